@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Core;
+
+public enum CallbackErrorPolicy
+{
+    /// <summary>Tests and development: the exception leaves the frame with its original stack.</summary>
+    Rethrow,
+
+    /// <summary>Release runs: the failure is logged once with the object's name and the component is disabled.</summary>
+    LogAndDisable,
+}
+
+/// <summary>The one place that decides what a throwing game callback does to the frame.</summary>
+public sealed class CallbackErrors
+{
+    private readonly Logger log;
+    private readonly ConditionalWeakTable<Component, object> reported = new();
+
+    internal CallbackErrors(Logger log) => this.log = log;
+
+    public CallbackErrorPolicy Policy { get; set; } = CallbackErrorPolicy.Rethrow;
+
+    /// <summary>Used as an exception filter: false lets the exception go on untouched, true swallows it after handling.</summary>
+    internal bool Absorb(Exception exception, Component component, string callback)
+    {
+        if (Policy == CallbackErrorPolicy.Rethrow) return false;
+        if (!reported.TryGetValue(component, out _))
+        {
+            reported.Add(component, callback);
+            log.Error($"{component.GameObject.Name}: {component.GetType().Name}.{callback} threw and the component is disabled: {exception}");
+        }
+        component.Enabled = false;
+        return true;
+    }
+
+    /// <summary>Like <see cref="Absorb"/> for a routine: the routine ends, its host stays enabled.</summary>
+    internal bool AbsorbRoutine(Exception exception, Component host)
+    {
+        if (Policy == CallbackErrorPolicy.Rethrow) return false;
+        log.Error($"{host.GameObject.Name}: a routine of {host.GetType().Name} threw and was stopped: {exception}");
+        return true;
+    }
+}

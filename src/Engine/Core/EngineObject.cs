@@ -1,0 +1,24 @@
+namespace Engine.Core;
+
+/// <summary>Base of everything that lives in a world and can be destroyed: game objects and their components.</summary>
+public abstract class EngineObject
+{
+    /// <summary>True once the object's destruction has taken effect at the end of a frame; a destroyed object never comes back.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the moment <c>Destroy</c> was asked until the end of that frame's destruction (and after it).</summary>
+    public bool IsDestroying { get; internal set; }
+
+    public abstract string Name { get; set; }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}
+
+public static class EngineObjectExtensions
+{
+    /// <summary>
+    /// The liveness test the game uses in place of a null check: false for a null reference and for an object
+    /// whose destruction has taken effect. Allocates nothing.
+    /// </summary>
+    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

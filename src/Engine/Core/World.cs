@@ -1,0 +1,240 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Routines;
+using Engine.Time;
+using Engine.Tweening;
+
+namespace Engine.Core;
+
+/// <summary>A system that steps with the fixed physics step (the physics world).</summary>
+public interface IFixedStepSystem
+{
+    /// <summary>Steps the simulation by <paramref name="deltaSeconds"/> and delivers its contact callbacks.</summary>
+    void Step(float deltaSeconds);
+}
+
+/// <summary>A system that applies its work at the end of the frame, after destroyed objects are removed (navigation updates).</summary>
+public interface IFrameEndSystem
+{
+    void OnFrameEnd();
+}
+
+/// <summary>
+/// One running game: its scenes and objects, clocks, random source, input snapshot, routines, tweens and systems.
+/// <see cref="RunFrame"/> is the whole frame, in order.
+/// </summary>
+public sealed class World
+{
+    /// <summary>Most fixed steps one frame may run; time beyond that is dropped so a slow frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<IFrameEndSystem> frameEndSystems = new();
+    private float fixedAccumulator;
+
+    public World(int seed = 0)
+    {
+        Logs = new LogHub();
+        Log = Logs.For("Engine");
+        Errors = new CallbackErrors(Log);
+        Time = new FrameTime();
+        Random = new GameRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneSystem(this);
+    }
+
+    /// <summary>The world of the running game, for the game's own static services; set by the host.</summary>
+    public static World? Current { get; set; }
+
+    public FrameTime Time { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; set; } = new();
+    public IAudio Audio { get; set; } = new SilentAudio();
+    public SceneSystem Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public LogHub Logs { get; }
+    public Logger Log { get; }
+    public CallbackErrors Errors { get; }
+    public IFixedStepSystem? Physics { get; set; }
+
+    /// <summary>True once <see cref="Quit"/> ran; services answer nothing from then on.</summary>
+    public bool IsQuitting { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public void AddFrameEndSystem(IFrameEndSystem system) => frameEndSystems.Add(system);
+    public void RemoveFrameEndSystem(IFrameEndSystem system) => frameEndSystems.Remove(system);
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/> of real time. Allocates nothing in steady state.</summary>
+    public void RunFrame(float unscaledDeltaSeconds)
+    {
+        // 1. Clocks advance; the input snapshot for this frame was set by the host.
+        Time.BeginFrame(unscaledDeltaSeconds);
+        Scenes.ProcessPending();
+        Lifecycle.RunStarts();
+
+        // 2. Fixed steps, as many as scaled time asks.
+        fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedUpdates();
+            Physics?.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
+
+        // 3. Per-frame callbacks.
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+
+        // 4. Routines, then tweens.
+        Routines.RunFrame();
+        Tweens.Update();
+
+        // 5. Late per-frame callbacks.
+        Lifecycle.RunLateUpdates();
+
+        // 6. End of frame: routines waiting for it, destructions, then navigation updates.
+        Routines.RunEndOfFrame();
+        Lifecycle.QueueDueDestroys();
+        Lifecycle.ProcessDestroys();
+        for (int i = 0; i < frameEndSystems.Count; i++) frameEndSystems[i].OnFrameEnd();
+    }
+
+    /// <summary>Calls every awake component's <c>OnApplicationQuit</c> once and marks the world as quitting.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Lifecycle.RunApplicationQuit();
+    }
+
+    /// <summary>Creates an object outside every scene, as the root of a template.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, null, null);
+
+    /// <summary>Destroys an object or a component at the end of this frame, or after a delay on the scaled clock.</summary>
+    public void Destroy(EngineObject target, float delaySeconds = 0f) => Lifecycle.Destroy(target, delaySeconds);
+
+    public void DestroyChildren(Transform parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
+    }
+
+    /// <summary>
+    /// Copies a template or a live object with its components and field values; references inside the copy point
+    /// into the copy. The copy keeps the template's local placement under <paramref name="parent"/>.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        Instantiator.Instantiate(this, template, parent, null, null, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiator.Instantiate(this, template, parent, null, position, rotation);
+
+    /// <summary>Instantiates at the root of <paramref name="scene"/>.</summary>
+    public GameObject Instantiate(GameObject template, Scene scene) =>
+        Instantiator.Instantiate(this, template, null, scene, null, null);
+
+    /// <summary>Copies the object of <paramref name="template"/> and returns the matching component of the copy.</summary>
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component =>
+        Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, null, null));
+
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, position, rotation));
+
+    /// <summary>The first active component of the type in the loaded scenes, in scene and hierarchy order.</summary>
+    public T? FindFirstObjectByType<T>() where T : class
+    {
+        foreach (var scene in ScenesWithSurvivors())
+        {
+            var roots = scene.RootList;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var found = roots[i].GetComponentInChildren<T>();
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in ScenesWithSurvivors())
+        {
+            foreach (var root in scene.RootList) root.GetComponentsInChildren(includeInactive, results);
+        }
+        return results;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var scene in ScenesWithSurvivors())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindInTree(root, tag, byTag: true);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        foreach (var scene in ScenesWithSurvivors())
+        {
+            foreach (var root in scene.RootList) CollectWithTag(root, tag, results);
+        }
+        return results;
+    }
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var scene in ScenesWithSurvivors())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindInTree(root, name, byTag: false);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private IEnumerable<Scene> ScenesWithSurvivors()
+    {
+        for (int i = 0; i < Scenes.LoadedScenes.Count; i++) yield return Scenes.LoadedScenes[i];
+        yield return Scenes.DontDestroyOnLoadScene;
+    }
+
+    private static GameObject? FindInTree(GameObject go, string key, bool byTag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if ((byTag ? go.Tag : go.Name) == key) return go;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindInTree(children[i].GameObject, key, byTag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectWithTag(GameObject go, string tag, List<GameObject> results)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go.Tag == tag) results.Add(go);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectWithTag(children[i].GameObject, tag, results);
+    }
+}

@@ -1,0 +1,50 @@
+using Engine.Core;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window, as fast as it can, on a fixed simulated frame time. The hooks let the app
+/// feed recorded input before each frame and read the state after it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    private bool stopRequested;
+
+    public HeadlessHost(World world, float frameSeconds = DefaultFrameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "Frame time must be positive.");
+        World = world;
+        FrameSeconds = frameSeconds;
+    }
+
+    public World World { get; }
+    public float FrameSeconds { get; }
+
+    /// <summary>Called before each frame with the number the frame will have (the first is 1).</summary>
+    public Action<World, int>? BeforeFrame { get; set; }
+
+    /// <summary>Called after each frame with its number.</summary>
+    public Action<World, int>? AfterFrame { get; set; }
+
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>Runs <paramref name="frames"/> frames (or until stopped when null), then lets the world quit.</summary>
+    public int Run(int? frames)
+    {
+        if (frames is < 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "Frame count cannot be negative.");
+        int ran = 0;
+        while (!stopRequested && (frames is null || ran < frames.Value))
+        {
+            int next = World.Time.FrameCount + 1;
+            BeforeFrame?.Invoke(World, next);
+            World.RunFrame(FrameSeconds);
+            AfterFrame?.Invoke(World, next);
+            ran++;
+        }
+        World.Quit();
+        return ran;
+    }
+}

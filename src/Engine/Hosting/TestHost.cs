@@ -1,0 +1,62 @@
+using Engine.Core;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// A world for one test: fresh process-wide state, callbacks that rethrow, an in-memory log, and frames stepped
+/// one at a time with a chosen frame time. Dispose it at the end of the test.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(int seed = 0, float frameSeconds = 1f / 60f)
+    {
+        StaticState.ResetAll();
+        World = new World(seed);
+        World.Errors.Policy = CallbackErrorPolicy.Rethrow;
+        World.Logs.MinimumLevel = LogLevel.Debug;
+        World.Logs.AddSink(Log);
+        World.Current = World;
+        FrameSeconds = frameSeconds;
+    }
+
+    public World World { get; }
+    public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Real seconds each frame lasts; tests may change it between frames.</summary>
+    public float FrameSeconds { get; set; }
+
+    public Scene Scene => World.Scenes.ActiveScene;
+
+    public GameObject CreateObject(string name = "GameObject", Transform? parent = null) => new(World, name, parent);
+
+    public void RunFrame() => World.RunFrame(FrameSeconds);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = World.Time.UnscaledTime + seconds - 1e-6;
+        while (World.Time.UnscaledTime < end) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did within the bound.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (World.Current == World) World.Current = null;
+        StaticState.ResetAll();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Engine.Time;
+
+/// <summary>The world's one random source; seeded, so a run with the same seed and input repeats exactly.</summary>
+public sealed class GameRandom
+{
+    private Random random;
+
+    public GameRandom(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => (float)random.NextDouble();
+
+    /// <summary>A float in [min, max].</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>An int in [min, max); answers min when max is not above it.</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    public Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f) return v;
+            }
+        }
+    }
+
+    public Vector2 InsideUnitCircle
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f) return v;
+            }
+        }
+    }
+
+    public Vector3 OnUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = InsideUnitSphere;
+                float lengthSquared = v.LengthSquared();
+                if (lengthSquared > 1e-6f) return v / MathF.Sqrt(lengthSquared);
+            }
+        }
+    }
+}
