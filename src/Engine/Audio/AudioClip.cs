@@ -1,0 +1,19 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// A loaded sound, named by its resource path. Implementations of <see cref="IAudio"/> hand these out and may derive
+/// from it to carry their own sound data.
+/// </summary>
+public class AudioClip
+{
+    public AudioClip(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+    }
+
+    /// <summary>The resource path the clip was loaded from.</summary>
+    public string Path { get; }
+
+    public override string ToString() => Path;
+}
