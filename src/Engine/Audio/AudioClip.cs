@@ -6,6 +6,7 @@ namespace Engine.Audio;
 /// </summary>
 public class AudioClip
 {
+    /// <summary>Names a clip by its resource path; only <see cref="IAudio"/> implementations make clips.</summary>
     public AudioClip(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -3,6 +3,7 @@ namespace Engine.Audio;
 /// <summary>A voice that plays one clip, once or looping, at its own volume; made by <see cref="IAudio.CreateSource"/>.</summary>
 public interface IAudioSource
 {
+    /// <summary>The clip the source was made for.</summary>
     AudioClip Clip { get; }
 
     /// <summary>Volume from 0 to 1 (more is full volume); a change applies to the sound already playing.</summary>

@@ -8,8 +8,10 @@ public sealed class SilentAudio : IAudio
 {
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public bool Muted { get; set; }
 
+    /// <summary>A clip for any path, the same one each time; never null, as headless runs have no sounds to miss.</summary>
     public AudioClip? LoadClip(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -21,12 +23,14 @@ public sealed class SilentAudio : IAudio
         return clip;
     }
 
+    /// <inheritdoc/>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         AudioChecks.CheckVolume(volume, nameof(volume));
     }
 
+    /// <inheritdoc/>
     public IAudioSource CreateSource(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);

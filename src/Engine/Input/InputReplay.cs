@@ -18,8 +18,8 @@ namespace Engine.Input;
 /// in reference units, left out when zero. The delta is stored, not recomputed, so replay gives back what the host saw.</item>
 /// <item><c>keys</c>: the <see cref="Key"/> names held that frame; down and up edges follow from the frames around it.</item>
 /// </list>
-/// <para>The mouse is not recorded: the window host reports the mouse as touch 0, and game code reads the pointer
-/// through touches. Unknown properties and unknown names are errors, so a damaged file never replays silently wrong.</para>
+/// <para>The mouse is not recorded: on the desktop the window host reports it as touch 0 as well, so game code that
+/// reads the pointer through touches replays exactly. Unknown properties and unknown names are errors, so a damaged file never replays silently wrong.</para>
 /// </summary>
 public sealed class InputReplay
 {
@@ -117,7 +117,7 @@ public sealed class InputReplay
             switch (property.Name)
             {
                 case InputFileFormat.Frame:
-                    if (!property.Value.TryGetInt32(out int n) || n < 0)
+                    if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int n) || n < 0)
                         throw new FormatException($"\"{InputFileFormat.Frame}\" must be a whole number, 0 or more");
                     number = n;
                     break;
@@ -156,7 +156,7 @@ public sealed class InputReplay
             switch (property.Name)
             {
                 case InputFileFormat.Id:
-                    if (!property.Value.TryGetInt32(out int parsedId)) throw new FormatException("a touch \"id\" must be a whole number");
+                    if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int parsedId)) throw new FormatException("a touch \"id\" must be a whole number");
                     id = parsedId;
                     break;
                 case InputFileFormat.Phase:

@@ -39,8 +39,10 @@ public sealed class InputState
     /// <summary>True on the frame Escape, the back key, went down.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>Width in pixels of the game's screen, set by the host.</summary>
     public int ScreenWidth { get; private set; }
 
+    /// <summary>Height in pixels of the game's screen, set by the host.</summary>
     public int ScreenHeight { get; private set; }
 
     /// <summary>Answers whether a screen position is over a UI element; installed by the UI layer, null without one.</summary>

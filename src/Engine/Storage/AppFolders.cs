@@ -10,8 +10,13 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class AppFolders
 {
+    /// <summary>The folder the game's files get inside the platform's data and config folders.</summary>
     public const string AppFolderName = "tall-grass";
+
+    /// <summary>Environment variable that names the data folder itself (no app folder is added).</summary>
     public const string DataDirVariable = "TALLGRASS_DATA_DIR";
+
+    /// <summary>Environment variable that names the config folder itself (no app folder is added).</summary>
     public const string ConfigDirVariable = "TALLGRASS_CONFIG_DIR";
 
     private readonly string dataFolder;

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine.Storage;
@@ -21,14 +22,19 @@ public sealed class StoredSettings
 
     private static readonly byte[] Utf8ByteOrderMark = { 0xEF, 0xBB, 0xBF };
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // The file is read by people as well as the game, and never embedded in a web page, so text stays unescaped.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private readonly Dictionary<string, Setting> values = new(StringComparer.Ordinal);
     private readonly Action<string>? warn;
 
     /// <summary>
     /// Loads the settings of <paramref name="configFolder"/>. A missing file gives empty settings; a damaged one is
-    /// reported to <paramref name="warn"/>, renamed to "settings.json.bad" and replaced by empty settings.
+    /// reported to <paramref name="warn"/> (a logger's <c>Warning</c>, say), renamed to "settings.json.bad" and replaced by empty settings.
     /// </summary>
     public StoredSettings(string configFolder, Action<string>? warn = null)
     {
@@ -39,10 +45,13 @@ public sealed class StoredSettings
         Load();
     }
 
+    /// <summary>The config folder as a full path.</summary>
     public string Folder { get; }
 
+    /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
 
+    /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key)
     {
         CheckKey(key);
@@ -70,13 +79,14 @@ public sealed class StoredSettings
         return values.TryGetValue(key, out var s) && s.Kind == SettingKind.String ? s.Text! : defaultValue;
     }
 
+    /// <summary>Stores an int under the key, replacing a value of any type; kept in memory until <see cref="Save"/>.</summary>
     public void SetInt(string key, int value)
     {
         CheckKey(key);
         values[key] = new Setting(SettingKind.Int, value, 0f, null);
     }
 
-    /// <summary>Stores a finite float; JSON has no form for NaN or infinities.</summary>
+    /// <summary>Stores a finite float under the key, replacing a value of any type; JSON has no form for NaN or infinities.</summary>
     public void SetFloat(string key, float value)
     {
         CheckKey(key);
@@ -84,6 +94,7 @@ public sealed class StoredSettings
         values[key] = new Setting(SettingKind.Float, 0, value, null);
     }
 
+    /// <summary>Stores a string under the key, replacing a value of any type.</summary>
     public void SetString(string key, string value)
     {
         CheckKey(key);
@@ -91,12 +102,14 @@ public sealed class StoredSettings
         values[key] = new Setting(SettingKind.String, 0, 0f, value);
     }
 
+    /// <summary>Removes the key if it is there; the file changes at the next <see cref="Save"/>.</summary>
     public void DeleteKey(string key)
     {
         CheckKey(key);
         values.Remove(key);
     }
 
+    /// <summary>Removes every key; the file changes at the next <see cref="Save"/>.</summary>
     public void DeleteAll() => values.Clear();
 
     /// <summary>Writes every setting to the file atomically, creating the folder if needed; write failures reach the caller.</summary>
