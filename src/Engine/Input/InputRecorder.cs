@@ -1,0 +1,93 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Writes the input of each frame that has any as one JSON line (the format described on <see cref="InputReplay"/>).
+/// Owns the writer and disposes it. Recording allocates a little per recorded frame.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    private readonly TextWriter writer;
+    private readonly ArrayBufferWriter<byte> buffer = new(256);
+    private readonly Utf8JsonWriter json;
+    private int lastFrame = -1;
+    private bool disposed;
+
+    public InputRecorder(TextWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        this.writer = writer;
+        json = new Utf8JsonWriter(buffer);
+    }
+
+    /// <summary>
+    /// Records the touches and held keys of <paramref name="state"/> as frame <paramref name="frame"/>, or nothing when
+    /// it has neither. Frame numbers must increase from call to call. Call it once per frame after the host filled the state.
+    /// </summary>
+    public void Record(int frame, InputState state)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(state);
+        if (frame < 0) throw new ArgumentOutOfRangeException(nameof(frame), frame, "Frame numbers cannot be negative.");
+        if (frame <= lastFrame)
+            throw new ArgumentException($"Frame {frame} is not after the last recorded frame {lastFrame}.", nameof(frame));
+        lastFrame = frame;
+        if (state.TouchCount == 0 && !AnyKeyHeld(state)) return;
+
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteNumber(InputFileFormat.Frame, frame);
+        json.WriteStartArray(InputFileFormat.Touches);
+        for (int i = 0; i < state.TouchCount; i++) WriteTouch(state, state.GetTouch(i));
+        json.WriteEndArray();
+        json.WriteStartArray(InputFileFormat.Keys);
+        foreach (var key in InputFileFormat.AllKeys)
+        {
+            if (state.GetKey(key)) json.WriteStringValue(key.ToString());
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
+        writer.WriteLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
+    }
+
+    /// <summary>Flushes and closes the writer; later <see cref="Record"/> calls throw.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        json.Dispose();
+        writer.Dispose();
+    }
+
+    private void WriteTouch(InputState state, Touch touch)
+    {
+        var position = state.ToReference(touch.Position);
+        var delta = state.ToReferenceDelta(touch.DeltaPosition);
+        json.WriteStartObject();
+        json.WriteNumber(InputFileFormat.Id, touch.FingerId);
+        json.WriteString(InputFileFormat.Phase, touch.Phase.ToString());
+        json.WriteNumber(InputFileFormat.X, position.X);
+        json.WriteNumber(InputFileFormat.Y, position.Y);
+        // A still finger is the common case; leaving its zero delta out keeps the lines short.
+        if (delta.X != 0f || delta.Y != 0f)
+        {
+            json.WriteNumber(InputFileFormat.DeltaX, delta.X);
+            json.WriteNumber(InputFileFormat.DeltaY, delta.Y);
+        }
+        json.WriteEndObject();
+    }
+
+    private static bool AnyKeyHeld(InputState state)
+    {
+        foreach (var key in InputFileFormat.AllKeys)
+        {
+            if (state.GetKey(key)) return true;
+        }
+        return false;
+    }
+}
