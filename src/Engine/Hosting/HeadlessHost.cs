@@ -23,7 +23,7 @@ public sealed class HeadlessHost
     public World World { get; }
     public float FrameSeconds { get; }
 
-    /// <summary>Called before each frame with the number the frame will have (the first is 1).</summary>
+    /// <summary>Called before each frame, after the input snapshot was cleared for it, with the number the frame will have (the first is 1).</summary>
     public Action<World, int>? BeforeFrame { get; set; }
 
     /// <summary>Called after each frame with its number.</summary>
@@ -39,6 +39,7 @@ public sealed class HeadlessHost
         while (!stopRequested && (frames is null || ran < frames.Value))
         {
             int next = World.Time.FrameCount + 1;
+            World.Input.BeginFrame();
             BeforeFrame?.Invoke(World, next);
             World.RunFrame(FrameSeconds);
             AfterFrame?.Invoke(World, next);

@@ -29,7 +29,15 @@ public sealed class TestHost : IDisposable
 
     public GameObject CreateObject(string name = "GameObject", Transform? parent = null) => new(World, name, parent);
 
-    public void RunFrame() => World.RunFrame(FrameSeconds);
+    /// <summary>
+    /// Runs one frame with the input the test set since the last frame, then begins the next input frame: touches
+    /// last one frame, held keys and buttons stay held until the test releases them.
+    /// </summary>
+    public void RunFrame()
+    {
+        World.RunFrame(FrameSeconds);
+        World.Input.BeginFrame();
+    }
 
     public void RunFrames(int count)
     {
