@@ -9,8 +9,10 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class RunSession : IDisposable
 {
-    /// <summary>Screen size of headless runs: the portrait reference, so recorded positions replay unchanged.</summary>
+    /// <summary>Screen width of headless runs, in pixels: the portrait reference, so recorded positions replay unchanged.</summary>
     public const int HeadlessScreenWidth = 1080;
+
+    /// <summary>Screen height of headless runs, in pixels.</summary>
     public const int HeadlessScreenHeight = 1920;
 
     private readonly Action<World, int> prepareHeadlessFrame;
