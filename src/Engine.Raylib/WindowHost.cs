@@ -1,0 +1,125 @@
+using Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a resizable desktop window: each frame it reads the devices into the input snapshot, runs the
+/// frame on real frame time (capped at the world's target frame rate), then draws the scene.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Exit code when no window could open or the screenshot could not be written.</summary>
+    public const int FailureExitCode = 1;
+
+    private const string NoDisplayMessage = "no display available; use --headless";
+
+    private readonly string title;
+    private readonly Logger log;
+
+    public WindowHost(World world, string title)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentException.ThrowIfNullOrEmpty(title);
+        World = world;
+        this.title = title;
+        log = world.Logs.For("Window");
+    }
+
+    public World World { get; }
+
+    /// <summary>Called before each frame with the number the frame will have, after the devices were read.</summary>
+    public Action<World, int>? BeforeFrame { get; set; }
+
+    /// <summary>Called after each frame with its number, before it is drawn.</summary>
+    public Action<World, int>? AfterFrame { get; set; }
+
+    /// <summary>False leaves the snapshot to <see cref="BeforeFrame"/> (replayed input); only the screen size is read.</summary>
+    public bool UseDeviceInput { get; set; } = true;
+
+    /// <summary>PNG file the last frame is written to; with no frame count the run stops after one frame.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs <paramref name="frames"/> frames, or until the window is closed when null, then
+    /// lets the world quit. Returns the process exit code: 0, or <see cref="FailureExitCode"/> after logging why.
+    /// </summary>
+    public int Run(int? frames)
+    {
+        if (frames is < 1) throw new ArgumentOutOfRangeException(nameof(frames), frames, "Frame count must be at least 1.");
+        int lastFrame = frames ?? (ScreenshotPath is null ? int.MaxValue : 1);
+
+        if (!DisplayProbe.DisplayAvailable())
+        {
+            log.Error(NoDisplayMessage);
+            return FailureExitCode;
+        }
+
+        RaylibLog.Attach(World.Logs.For("Raylib"));
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!RL.IsWindowReady())
+        {
+            // Any further Raylib call without a window would end the process.
+            log.Error(NoDisplayMessage);
+            RaylibLog.Detach();
+            return FailureExitCode;
+        }
+
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetTargetFPS(Math.Max(0, World.Time.TargetFrameRate));
+            return Loop(lastFrame);
+        }
+        finally
+        {
+            RL.CloseWindow();
+            RaylibLog.Detach();
+        }
+    }
+
+    private int Loop(int lastFrame)
+    {
+        using var renderer = new SceneRenderer();
+        var input = new RaylibInput();
+        bool captured = false;
+        FramesRun = 0;
+        while (FramesRun < lastFrame && !RL.WindowShouldClose())
+        {
+            int next = World.Time.FrameCount + 1;
+            if (UseDeviceInput)
+            {
+                input.Read(World.Input);
+            }
+            else
+            {
+                World.Input.BeginFrame();
+                World.Input.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+            BeforeFrame?.Invoke(World, next);
+            World.RunFrame(RL.GetFrameTime());
+            AfterFrame?.Invoke(World, next);
+            FramesRun++;
+
+            RL.BeginDrawing();
+            renderer.Draw(World);
+            if (FramesRun == lastFrame && ScreenshotPath is not null) captured = ScreenCapture.Save(ScreenshotPath, log);
+            RL.EndDrawing();
+        }
+        World.Quit();
+
+        if (ScreenshotPath is not null && !captured)
+        {
+            if (FramesRun < lastFrame) log.Error($"The window closed after {FramesRun} frames, before the screenshot frame {lastFrame}.");
+            return FailureExitCode;
+        }
+        return 0;
+    }
+}

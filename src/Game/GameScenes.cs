@@ -1,0 +1,21 @@
+using Engine.Core;
+using Game.Dev;
+
+namespace Game;
+
+/// <summary>The scenes the game registers by name, and the one a run opens first.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a run opens when none is named; the check scene until the game's own scenes exist.</summary>
+    public const string First = CheckScene.Name;
+
+    /// <summary>Every scene name <see cref="Register"/> adds, for listings in error messages.</summary>
+    public static IReadOnlyList<string> Names { get; } = [CheckScene.Name];
+
+    /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        CheckScene.Register(world);
+    }
+}
