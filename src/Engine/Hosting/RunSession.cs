@@ -58,7 +58,6 @@ public sealed class RunSession : IDisposable
 
     private void PrepareHeadlessFrame(World world, int frame)
     {
-        world.Input.BeginFrame();
         world.Input.SetScreenSize(HeadlessScreenWidth, HeadlessScreenHeight);
         BeforeFrame(world, frame);
     }
