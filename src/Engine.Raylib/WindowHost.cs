@@ -46,6 +46,9 @@ public sealed class WindowHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Drawn over the scene every frame, in this order.</summary>
+    public List<IScreenOverlay> Overlays { get; } = new();
+
     /// <summary>
     /// Opens the window and runs <paramref name="frames"/> frames, or until the window is closed when null, then
     /// lets the world quit. Returns the process exit code: 0, or <see cref="FailureExitCode"/> after logging why.
@@ -110,6 +113,7 @@ public sealed class WindowHost
 
             RL.BeginDrawing();
             renderer.Draw(World);
+            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight());
             if (FramesRun == lastFrame && ScreenshotPath is not null) captured = ScreenCapture.Save(ScreenshotPath, log);
             RL.EndDrawing();
         }
