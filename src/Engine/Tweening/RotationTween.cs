@@ -81,5 +81,9 @@ internal sealed class RotationTween : TweenCore
         else Transform!.Rotation = value;
     }
 
-    protected override void ClearKind() => Transform = null;
+    protected override void ClearKind()
+    {
+        Transform = null;
+        Local = false;
+    }
 }

@@ -117,6 +117,22 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_pooled_tween_object_keeps_nothing_from_its_last_run()
+    {
+        using var scene = new TweenScene();
+        var parent = scene.Host.CreateObject("Parent");
+        parent.Transform.Rotation = Engine.Core.MathUtil.Euler(0f, 90f, 0f);
+        scene.Transform.SetParent(parent.Transform);
+        var first = scene.Transform.TweenLocalRotate(new Vector3(0f, 30f, 0f), 0.25f).SetRelative().SetLoops(1, LoopType.Yoyo).SetDelay(0f);
+        scene.Host.RunFrames(2);
+
+        var lookAt = scene.Transform.TweenLookAt(scene.Transform.Position + Vector3.UnitZ, 0.25f);
+        Assert.Same(first.Core, lookAt.Core);
+        scene.Host.RunFrames(2);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, scene.Transform.Forward) < 1e-4f, $"forward {scene.Transform.Forward}");
+    }
+
+    [Fact]
     public void Kill_by_target_stops_only_that_targets_tweens()
     {
         using var scene = new TweenScene();
