@@ -5,8 +5,9 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Refers to one run of a sequence: tweens placed on one timeline that plays, loops and ends as one tween. Place
-/// tweens before the sequence's first frame; a placed tween starts from the values its target has when its turn
-/// comes. Converts to a <see cref="Tween"/>; like it, a stale handle does nothing and nothing here allocates.
+/// tweens before the sequence's first frame; a placed tween runs on the sequence's clock and starts from the values
+/// its target has when its turn comes. Converts to a <see cref="Tween"/>; like it, a stale handle does nothing and
+/// nothing here allocates.
 /// </summary>
 public readonly struct Sequence : IWaitable, IEquatable<Sequence>
 {

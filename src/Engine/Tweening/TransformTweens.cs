@@ -6,7 +6,8 @@ namespace Engine.Tweening;
 /// <summary>
 /// Tweens of a transform's placement, run by its world's <see cref="TweenRunner"/> with the transform as their target:
 /// destroying the object stops them silently and <c>world.Tweens.Kill(transform)</c> kills them. Start values are read
-/// when a tween starts (after its delay). Creating one allocates only when the runner's pool for its kind is empty.
+/// when a tween starts (after its delay); the scaled clock is the default. Creating one allocates only when the
+/// runner's pool for its kind is empty.
 /// </summary>
 public static class TransformTweens
 {

@@ -6,9 +6,10 @@ using Engine.Time;
 namespace Engine.Tweening;
 
 /// <summary>
-/// Runs the world's tweens once per frame, after the routines, each on its own clock, and creates the tweens that
-/// are not about a transform (those are extension methods in <see cref="TransformTweens"/>). Tween objects are pooled:
-/// creating one allocates only when its pool is empty, and a steady frame allocates nothing.
+/// Runs the world's tweens once per frame, after the routines, and creates the tweens that are not about a transform
+/// (those are extension methods in <see cref="TransformTweens"/>). Tweens run on the scaled clock unless
+/// <see cref="Tween.SetUpdate"/> says otherwise; delayed calls run on the unscaled clock by default. Tween objects
+/// are pooled: creating one allocates only when its pool is empty, and a steady frame allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -25,7 +26,7 @@ public sealed class TweenRunner
 
     internal World World => world;
 
-    /// <summary>Tweens <paramref name="getter"/>'s value to <paramref name="to"/> through <paramref name="setter"/>, on the scaled clock by default.</summary>
+    /// <summary>Tweens <paramref name="getter"/>'s value (read when the tween starts) to <paramref name="to"/> through <paramref name="setter"/>.</summary>
     public Tween Float(Func<float> getter, Action<float> setter, float to, float seconds)
     {
         ArgumentNullException.ThrowIfNull(getter);

@@ -86,7 +86,6 @@ public class TweenKindTests
     {
         using var scene = new TweenScene();
         scene.Transform.TweenMove(new Vector3(3f, 2f, 3f), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
-        scene.Transform.Position = new Vector3(1f, 2f, 3f);
         scene.Host.RunFrame();
         // Moved during the delay: the tween starts from wherever the object is when the delay ends.
         scene.Transform.Position = new Vector3(-1f, 2f, 3f);
