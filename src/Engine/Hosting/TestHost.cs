@@ -46,6 +46,7 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did within the bound.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
