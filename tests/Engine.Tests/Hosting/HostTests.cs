@@ -60,6 +60,19 @@ public sealed class HostTests
         Assert.Equal(25, time.FrameCount);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void RunSeconds_refuses_frames_that_do_not_advance_the_clock(float frameSeconds)
+    {
+        using var host = new TestHost(frameSeconds: frameSeconds);
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.RunSeconds(1f));
+
+        Assert.Equal(1, host.World.Time.FrameCount);
+        Assert.Contains("does not advance", error.Message);
+    }
+
     [Fact]
     public void Headless_host_runs_the_frames_asked_then_quits_once()
     {

@@ -141,6 +141,19 @@ public sealed class FrameTimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.FixedDeltaTime = step);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.1f)]
+    [InlineData(float.NaN)]
+    public void MaximumDeltaTime_rejects_a_bound_that_is_not_positive(float bound)
+    {
+        using var host = new TestHost();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.MaximumDeltaTime = bound);
+        host.RunFrame();
+        Assert.Equal(host.FrameSeconds, host.World.Time.UnscaledTime);
+    }
+
     private static int[] StepsPerFrame(TestHost host, StepCounter counter, int frames)
     {
         var steps = new int[frames];
