@@ -21,6 +21,10 @@ public sealed class Aim
 {
     public GameObject? Target;
     public int Count;
+    public Dictionary<string, int> Seen = new();
+
+    [NonSerialized]
+    public int Scratch = 7;
 }
 
 public sealed class Holder : Behaviour
@@ -76,7 +80,8 @@ public sealed class InstantiateTests
         holder.Outside = outside;
         holder.Objects.AddRange([arm, outside, null]);
         holder.Parts = [armPart, null];
-        holder.Aim = new Aim { Target = arm, Count = 4 };
+        holder.Aim = new Aim { Target = arm, Count = 4, Scratch = 99 };
+        holder.Aim.Seen["x"] = 1;
         holder.Cache["x"] = 1;
         holder.RunTime = 99;
 
@@ -101,6 +106,9 @@ public sealed class InstantiateTests
         Assert.NotSame(holder.Aim, h.Aim);
         Assert.Same(copyArm, h.Aim.Target);
         Assert.Equal(4, h.Aim.Count);
+        Assert.NotSame(holder.Aim.Seen, h.Aim.Seen);
+        Assert.Empty(h.Aim.Seen);
+        Assert.Equal(7, h.Aim.Scratch);
         Assert.NotSame(holder.Cache, h.Cache);
         Assert.Empty(h.Cache);
         Assert.Equal(7, h.RunTime);
