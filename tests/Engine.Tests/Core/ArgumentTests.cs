@@ -4,10 +4,10 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public abstract class AbstractPart : Behaviour;
-
 public sealed class ArgumentTests
 {
+    private abstract class AbstractPart : Behaviour;
+
     [Fact]
     public void An_object_has_exactly_one_transform()
     {

@@ -3,44 +3,37 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-/// <summary>Throws from the one callback named in <see cref="FailIn"/> and counts the calls of each callback.</summary>
-public sealed class Thrower : Behaviour
-{
-    public string? FailIn;
-    public readonly Dictionary<string, int> Calls = new();
-
-    protected internal override void Awake() => Call(nameof(Awake));
-    protected internal override void OnEnable() => Call(nameof(OnEnable));
-    protected internal override void Start() => Call(nameof(Start));
-    protected internal override void FixedUpdate() => Call(nameof(FixedUpdate));
-    protected internal override void Update() => Call(nameof(Update));
-    protected internal override void LateUpdate() => Call(nameof(LateUpdate));
-    protected internal override void OnDisable() => Call(nameof(OnDisable));
-    protected internal override void OnDestroy() => Call(nameof(OnDestroy));
-
-    private void Call(string callback)
-    {
-        Calls[callback] = Calls.GetValueOrDefault(callback) + 1;
-        if (callback == FailIn) Fail(callback);
-    }
-
-    private static void Fail(string callback) => throw new FailureException(callback);
-}
-
-public sealed class FailureException(string callback) : Exception($"{callback} failed")
-{
-    public string Callback { get; } = callback;
-}
-
-public sealed class Counter : Behaviour
-{
-    public int Updates;
-
-    protected internal override void Update() => Updates++;
-}
-
 public sealed class CallbackErrorTests
 {
+    /// <summary>Throws from the one callback named in <see cref="FailIn"/> and counts the calls of each callback.</summary>
+    private sealed class Thrower : Behaviour
+    {
+        public string? FailIn;
+        public readonly Dictionary<string, int> Calls = new();
+
+        protected internal override void Awake() => Call(nameof(Awake));
+        protected internal override void OnEnable() => Call(nameof(OnEnable));
+        protected internal override void Start() => Call(nameof(Start));
+        protected internal override void FixedUpdate() => Call(nameof(FixedUpdate));
+        protected internal override void Update() => Call(nameof(Update));
+        protected internal override void LateUpdate() => Call(nameof(LateUpdate));
+        protected internal override void OnDisable() => Call(nameof(OnDisable));
+        protected internal override void OnDestroy() => Call(nameof(OnDestroy));
+
+        private void Call(string callback)
+        {
+            Calls[callback] = Calls.GetValueOrDefault(callback) + 1;
+            if (callback == FailIn) Fail(callback);
+        }
+
+        private static void Fail(string callback) => throw new FailureException(callback);
+    }
+
+    private sealed class FailureException(string callback) : Exception($"{callback} failed")
+    {
+        public string Callback { get; } = callback;
+    }
+
     public static TheoryData<string> Callbacks => new()
     {
         "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy",

@@ -5,6 +5,16 @@ namespace Engine.Tests.Core;
 
 public sealed class DestroyTests
 {
+    private sealed class DestroyOnDestroy : Behaviour
+    {
+        public GameObject? Next;
+
+        protected internal override void OnDestroy()
+        {
+            if (Next.IsAlive()) World.Destroy(Next!);
+        }
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_IsAlive_reports_it()
     {
@@ -118,12 +128,3 @@ public sealed class DestroyTests
     }
 }
 
-public sealed class DestroyOnDestroy : Behaviour
-{
-    public GameObject? Next;
-
-    protected internal override void OnDestroy()
-    {
-        if (Next.IsAlive()) World.Destroy(Next!);
-    }
-}

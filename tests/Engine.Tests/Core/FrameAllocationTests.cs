@@ -4,19 +4,19 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public sealed class Ticker : Behaviour
-{
-    public int Ticks;
-
-    protected internal override void Update()
-    {
-        Ticks++;
-        Transform.LocalPosition += new Vector3(0.001f, 0f, 0f);
-    }
-}
-
 public sealed class FrameAllocationTests
 {
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        protected internal override void Update()
+        {
+            Ticks++;
+            Transform.LocalPosition += new Vector3(0.001f, 0f, 0f);
+        }
+    }
+
     [Fact]
     public void A_steady_frame_of_five_thousand_behaviours_allocates_nothing()
     {

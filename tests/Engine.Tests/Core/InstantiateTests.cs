@@ -4,62 +4,50 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public interface IPartLike
-{
-    int Value { get; }
-}
-
-public sealed class Part : Behaviour, IPartLike
-{
-    public int value;
-
-    public int Value => value;
-}
-
-[Serializable]
-public sealed class Aim
-{
-    public GameObject? Target;
-    public int Count;
-    public Dictionary<string, int> Seen = new();
-
-    [NonSerialized]
-    public int Scratch = 7;
-}
-
-public sealed class Holder : Behaviour
-{
-    public int Number;
-    public string? Label;
-    public GameObject? Child;
-    public Part? ChildPart;
-    public Transform? ChildTransform;
-    public IPartLike? AnyPart;
-    public GameObject? Outside;
-    public List<GameObject?> Objects = new();
-    public Part?[] Parts = [];
-    public Aim Aim = new();
-    public Dictionary<string, int> Cache = new();
-
-    [NonSerialized]
-    public int RunTime = 7;
-}
-
-/// <summary>Looks across the copy from Awake: the root finds its child's part, the child finds the root.</summary>
-public sealed class Finder : Behaviour
-{
-    public int SeenValue = -1;
-    public Finder? SeenParent;
-
-    protected internal override void Awake()
-    {
-        if (Transform.Parent is null) SeenValue = GetComponentInChildren<Part>()?.value ?? -2;
-        else SeenParent = Transform.Parent.GameObject.GetComponent<Finder>();
-    }
-}
-
 public sealed class InstantiateTests
 {
+    [Serializable]
+    private sealed class Aim
+    {
+        public GameObject? Target;
+        public int Count;
+        public Dictionary<string, int> Seen = new();
+
+        [NonSerialized]
+        public int Scratch = 7;
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public int Number;
+        public string? Label;
+        public GameObject? Child;
+        public Part? ChildPart;
+        public Transform? ChildTransform;
+        public IPartLike? AnyPart;
+        public GameObject? Outside;
+        public List<GameObject?> Objects = new();
+        public Part?[] Parts = [];
+        public Aim Aim = new();
+        public Dictionary<string, int> Cache = new();
+
+        [NonSerialized]
+        public int RunTime = 7;
+    }
+
+    /// <summary>Looks across the copy from Awake: the root finds its child's part, the child finds the root.</summary>
+    private sealed class Finder : Behaviour
+    {
+        public int SeenValue = -1;
+        public Finder? SeenParent;
+
+        protected internal override void Awake()
+        {
+            if (Transform.Parent is null) SeenValue = GetComponentInChildren<Part>()?.value ?? -2;
+            else SeenParent = Transform.Parent.GameObject.GetComponent<Finder>();
+        }
+    }
+
     [Fact]
     public void Copy_retargets_references_inside_and_keeps_those_outside()
     {

@@ -3,31 +3,31 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-public sealed class Tracked : Behaviour
-{
-    public int Id;
-    public List<int>? Updates;
-    public int Awakes;
-    public int Starts;
-
-    protected internal override void Awake() => Awakes++;
-    protected internal override void Start() => Starts++;
-    protected internal override void Update() => Updates!.Add(Id);
-}
-
-public sealed class Driver : Behaviour
-{
-    public Action? Act;
-
-    protected internal override void Update() => Act?.Invoke();
-}
-
 /// <summary>
 /// Random creates, destroys, activations, enables and re-parentings, between frames and in the middle of the update
 /// pass, checked frame by frame against a plain model of who must be updated.
 /// </summary>
 public sealed class LifecycleRandomOperationsTests
 {
+    private sealed class Tracked : Behaviour
+    {
+        public int Id;
+        public List<int>? Updates;
+        public int Awakes;
+        public int Starts;
+
+        protected internal override void Awake() => Awakes++;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Updates!.Add(Id);
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public Action? Act;
+
+        protected internal override void Update() => Act?.Invoke();
+    }
+
     private const int Frames = 400;
     private const int Crowd = 40;
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
@@ -26,34 +25,3 @@ public class Recorder : Behaviour
     protected void Record(string callback) => World.Logs.For(EventLog.Category).Info(Name + "." + callback);
 }
 
-/// <summary>A recorder that also records its fixed steps.</summary>
-public sealed class FixedRecorder : Recorder
-{
-    protected internal override void FixedUpdate() => Record(nameof(FixedUpdate));
-}
-
-public static class EventLog
-{
-    public const string Category = "events";
-
-    public static void Mark(this TestHost host, string text) => host.World.Logs.For(Category).Info(text);
-
-    /// <summary>Marks the frame boundary with "--", then runs one frame.</summary>
-    public static void Step(this TestHost host)
-    {
-        host.Mark("--");
-        host.RunFrame();
-    }
-
-    /// <summary>The events recorded so far, oldest first; the log is emptied.</summary>
-    public static List<string> TakeEvents(this TestHost host)
-    {
-        var events = new List<string>();
-        foreach (var line in host.Log.Lines)
-        {
-            if (line.Category == Category) events.Add(line.Message);
-        }
-        host.Log.Clear();
-        return events;
-    }
-}

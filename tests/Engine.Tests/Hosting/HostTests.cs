@@ -3,48 +3,15 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Hosting;
 
-/// <summary>Process-wide state of the kind the game keeps in statics, registered for reset the way the game does it.</summary>
-public static class Sticky
-{
-    public static int Value;
-
-    static Sticky() => StaticState.Register(static () => Value = 0);
-}
-
-public sealed class Quitter : Behaviour
-{
-    public int Quits;
-
-    protected internal override void OnApplicationQuit() => Quits++;
-}
-
-[CollectionDefinition(nameof(ProcessWideState), DisableParallelization = true)]
-public sealed class ProcessWideState;
-
-[Collection(nameof(ProcessWideState))]
-public sealed class StaticStateTests
-{
-    [Fact]
-    public void ResetAll_and_the_test_host_reset_registered_statics()
-    {
-        Sticky.Value = 1;
-        StaticState.ResetAll();
-        Assert.Equal(0, Sticky.Value);
-
-        Sticky.Value = 2;
-        var host = new TestHost();
-        Assert.Equal(0, Sticky.Value);
-        Assert.Same(host.World, World.Current);
-
-        Sticky.Value = 3;
-        host.Dispose();
-        Assert.Equal(0, Sticky.Value);
-        Assert.Null(World.Current);
-    }
-}
-
 public sealed class HostTests
 {
+    private sealed class Quitter : Behaviour
+    {
+        public int Quits;
+
+        protected internal override void OnApplicationQuit() => Quits++;
+    }
+
     [Fact]
     public void RunSeconds_and_RunUntil_step_whole_frames()
     {

@@ -3,24 +3,24 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Time;
 
-/// <summary>Counts fixed steps per frame and keeps the delta times it saw in each callback.</summary>
-public sealed class StepCounter : Behaviour
-{
-    public int Steps;
-    public float FixedDelta = -1f;
-    public float FrameDelta = -1f;
-
-    protected internal override void FixedUpdate()
-    {
-        Steps++;
-        FixedDelta = Time.DeltaTime;
-    }
-
-    protected internal override void Update() => FrameDelta = Time.DeltaTime;
-}
-
 public sealed class FrameTimeTests
 {
+    /// <summary>Counts fixed steps per frame and keeps the delta times it saw in each callback.</summary>
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        public float FixedDelta = -1f;
+        public float FrameDelta = -1f;
+
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            FixedDelta = Time.DeltaTime;
+        }
+
+        protected internal override void Update() => FrameDelta = Time.DeltaTime;
+    }
+
     // Frame and step lengths are powers of two so the counts are exact.
     [Theory]
     [InlineData(1f / 16, 1f / 32, 1f, new[] { 2, 2, 2, 2 })]
