@@ -55,6 +55,7 @@ public sealed class SceneSystem
 
     public void SetActiveScene(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded and cannot be made active.");
         ActiveScene = scene;
     }
@@ -102,7 +103,11 @@ public sealed class SceneSystem
     }
 
     /// <summary>Marks an object to survive scene loads and unloads; a child takes its root along.</summary>
-    public void DontDestroyOnLoad(GameObject go) => MoveToScene(go.Transform.Root.GameObject, DontDestroyOnLoadScene);
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        MoveToScene(go.Transform.Root.GameObject, DontDestroyOnLoadScene);
+    }
 
     internal void ProcessPending()
     {

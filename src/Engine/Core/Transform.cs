@@ -134,7 +134,11 @@ public sealed class Transform : Component
         Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
-    public void LookAt(Transform target) => LookAt(target.Position);
+    public void LookAt(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        LookAt(target.Position);
+    }
 
     public void Translate(Vector3 delta) => Position += delta;
 
