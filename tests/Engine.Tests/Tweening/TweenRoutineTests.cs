@@ -40,7 +40,7 @@ public class TweenRoutineTests
     {
         public Vector3? SeenPosition;
 
-        public IEnumerator WaitFor(Routines.IWaitable waitable)
+        public IEnumerator WaitFor(global::Engine.Routines.IWaitable waitable)
         {
             yield return waitable;
             SeenPosition = Transform.Position;
