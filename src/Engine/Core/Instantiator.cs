@@ -59,7 +59,8 @@ internal static class Instantiator
             if (source is Component sourceComponent && sourceComponent is not Transform) CopyFields(sourceComponent, (Component)copy, map);
         }
 
-        world.Lifecycle.RefreshActivationAfterCopy(root);
+        world.Lifecycle.RegisterTree(root);
+        world.Lifecycle.RefreshActivation(root);
         return root;
     }
 

@@ -96,6 +96,7 @@ public sealed class SceneSystem
         ArgumentNullException.ThrowIfNull(scene);
         if (go.Transform.Parent is not null) throw new InvalidOperationException($"Only root objects move between scenes; '{go.Name}' has a parent.");
         if (go.Scene == scene) return;
+        if (!scene.IsLoaded) throw new InvalidOperationException($"Cannot move '{go.Name}' to scene '{scene.Name}': it is not loaded.");
         go.Scene?.RemoveRoot(go);
         go.Transform.SetSceneRecursive(scene);
         scene.AddRoot(go);

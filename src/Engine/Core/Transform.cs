@@ -303,7 +303,9 @@ public sealed class Transform : Component
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        bool leavesTemplate = GameObject.Scene is null && scene is not null;
         GameObject.Scene = scene;
+        if (leavesTemplate) World.Lifecycle.RegisterComponents(GameObject);
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].SetSceneRecursive(scene);
     }
 
