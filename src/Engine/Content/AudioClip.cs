@@ -21,13 +21,17 @@ public sealed class AudioClip : Resource
     /// <summary>The whole file; callers must not change it.</summary>
     public byte[] Bytes { get; }
 
+    /// <summary>The container the bytes are in.</summary>
     public AudioFormat Format { get; }
+    /// <summary>Channels from the header (1 mono, 2 stereo).</summary>
     public int Channels { get; }
+    /// <summary>Samples per second per channel, from the header.</summary>
     public int SampleRate { get; }
 
     /// <summary>Bits per sample of PCM data; 0 for compressed formats.</summary>
     public int BitsPerSample { get; }
 
+    /// <summary>Playing time in seconds from the headers; 0 for an Ogg file whose last page gives none.</summary>
     public float LengthSeconds { get; }
 
     /// <summary>Reads a RIFF/WAVE file's format and data chunks; throws <see cref="FormatException"/> for anything else.</summary>

@@ -19,6 +19,7 @@ public sealed class BoundEvent
     [NonSerialized]
     private Action? listeners;
 
+    /// <summary>The bindings read from content, in call order.</summary>
     public IReadOnlyList<EventBinding> Bindings => bindings;
 
     /// <summary>Adds a listener from code; code listeners are not content and run after the bindings.</summary>
@@ -28,6 +29,7 @@ public sealed class BoundEvent
         listeners += listener;
     }
 
+    /// <summary>Removes a listener added by code; a listener not added is ignored.</summary>
     public void RemoveListener(Action listener) => listeners -= listener;
 
     /// <summary>

@@ -6,6 +6,7 @@ namespace Engine.Content;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>Makes the error; the message is "file, object 'path', field 'name': problem" with empty parts left out.</summary>
     public ContentException(string file, string objectPath, string field, string problem, Exception? inner = null)
         : base(Format(file, objectPath, field, problem), inner)
     {
@@ -24,6 +25,7 @@ public sealed class ContentException : Exception
     /// <summary>The field or key at fault, with list indices ("items[2].name"); empty when the whole file is at fault.</summary>
     public string Field { get; }
 
+    /// <summary>What is wrong, without the location.</summary>
     public string Problem { get; }
 
     internal static string Format(string file, string objectPath, string field, string problem)

@@ -9,6 +9,7 @@ namespace Engine.Content;
 /// </summary>
 public static class ContentValidator
 {
+    /// <summary>The scene templates are instantiated into during the check.</summary>
     public const string CheckSceneName = "ContentCheck";
 
     /// <summary>One line per problem, each naming the file (and object and field where known); empty when all is well. Allocates.</summary>

@@ -16,6 +16,8 @@ public sealed class EventBinding
         this.method = method;
     }
 
+    /// <summary>The object or component whose method is called.</summary>
     public EngineObject? Target => target;
+    /// <summary>The name of the parameterless method called on <see cref="Target"/>.</summary>
     public string Method => method;
 }

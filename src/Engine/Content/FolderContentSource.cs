@@ -5,6 +5,7 @@ public sealed class FolderContentSource : IContentSource
 {
     private readonly string[] files;
 
+    /// <summary>Lists every file below <paramref name="root"/>; throws when the folder does not exist.</summary>
     public FolderContentSource(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
@@ -19,10 +20,13 @@ public sealed class FolderContentSource : IContentSource
     /// <summary>The "content" folder beside the running assembly, where the build copies it.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The full path of the folder.</summary>
     public string Root { get; }
 
+    /// <summary>Files as listed when the source was made, in ordinal order.</summary>
     public IReadOnlyList<string> Files => files;
 
+    /// <summary>Reads one file from disk; allocates.</summary>
     public byte[] ReadAllBytes(string file)
     {
         ArgumentException.ThrowIfNullOrEmpty(file);

@@ -8,11 +8,13 @@ public sealed class MemoryContentSource : IContentSource
     private readonly SortedDictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private string[]? listing;
 
+    /// <summary>Every added file, in ordinal order.</summary>
     public IReadOnlyList<string> Files => listing ??= files.Keys.ToArray();
 
     /// <summary>Adds or replaces a text file (UTF-8).</summary>
     public MemoryContentSource Add(string file, string text) => Add(file, Encoding.UTF8.GetBytes(text ?? throw new ArgumentNullException(nameof(text))));
 
+    /// <summary>Adds or replaces a file with raw bytes.</summary>
     public MemoryContentSource Add(string file, byte[] bytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(file);
@@ -23,6 +25,7 @@ public sealed class MemoryContentSource : IContentSource
         return this;
     }
 
+    /// <summary>The bytes added for the file (not a copy).</summary>
     public byte[] ReadAllBytes(string file) =>
         files.TryGetValue(file, out var bytes) ? bytes : throw new FileNotFoundException($"No content file '{file}'.", file);
 }

@@ -62,9 +62,13 @@ public sealed class ResourceStore
         foreach (var line in types.Ambiguities) Log.Warning(line);
     }
 
+    /// <summary>The world templates are made in.</summary>
     public World World { get; }
+    /// <summary>Where the files come from.</summary>
     public IContentSource Source { get; }
+    /// <summary>The types files may name.</summary>
     public TypeRegistry Types { get; }
+    /// <summary>The "Content" logger: warnings for unknown fields at run time and ambiguous type names.</summary>
     public Logger Log { get; }
 
     /// <summary>Whether an unknown key in a file fails its load or only logs a warning; by default an error while callbacks rethrow (tests, development).</summary>
@@ -92,6 +96,7 @@ public sealed class ResourceStore
     /// <summary>The resource at <paramref name="path"/> as <typeparamref name="T"/>; throws <see cref="ContentException"/> naming the path when it is missing, broken or of another type.</summary>
     public T Load<T>(string path) where T : class => (T)Load(path, typeof(T));
 
+    /// <summary>Non-generic <see cref="Load{T}(string)"/>.</summary>
     public object Load(string path, Type type)
     {
         CheckPath(path);

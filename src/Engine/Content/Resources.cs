@@ -12,6 +12,7 @@ public static class Resources
 
     static Resources() => StaticState.Register(static () => store = null);
 
+    /// <summary>The running game's store; reading it before the host set one throws.</summary>
     public static ResourceStore Store
     {
         get => store ?? throw new InvalidOperationException("No resource store is set: the host sets Resources.Store at start-up.");

@@ -17,7 +17,9 @@ public sealed class Texture : Resource
         Height = height;
     }
 
+    /// <summary>Width in pixels, from the header.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels, from the header.</summary>
     public int Height { get; }
 
     /// <summary>The whole PNG file; callers must not change it.</summary>
