@@ -112,15 +112,14 @@ public sealed class SceneSystem
 
     internal void ProcessPending()
     {
+        // Each operation leaves the queue before it runs, so one whose build throws is not retried every frame.
         int frame = world.Time.FrameCount;
-        int done = 0;
-        for (int i = 0; i < pending.Count; i++)
+        while (pending.Count > 0 && pending[0].RequestFrame < frame)
         {
-            if (pending[i].RequestFrame >= frame) break;
-            Complete(pending[i]);
-            done++;
+            var operation = pending[0];
+            pending.RemoveAt(0);
+            Complete(operation);
         }
-        if (done > 0) pending.RemoveRange(0, done);
     }
 
     private void Complete(SceneOperation operation)
