@@ -101,7 +101,9 @@ public static class Samples
         public TextAsset? text;
         public List<SampleData?> datas = new();
         public BoundEvent onHit = new();
+#pragma warning disable CS0649 // set by the content reader through reflection
         [Serialized] private int secret;
+#pragma warning restore CS0649
         [NonSerialized] public int runtimeOnly = 5;
 
         [field: Serialized]
