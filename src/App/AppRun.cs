@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -31,6 +32,9 @@ internal static class AppRun
         world.Errors.Policy = CallbackErrorPolicy.LogAndDisable;
         world.Logs.AddSink(new ConsoleLogSink());
         World.Current = world;
+        var store = new ResourceStore(world, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
+        Resources.Store = store;
+        store.InstallSceneResolver();
         GameScenes.Register(world);
 
         if (!world.Scenes.Exists(options.Scene))

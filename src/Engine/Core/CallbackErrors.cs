@@ -41,4 +41,13 @@ public sealed class CallbackErrors
         log.Error($"{host.GameObject.Name}: a routine of {host.GetType().Name} threw and was stopped: {exception}");
         return true;
     }
+
+    /// <summary>Like <see cref="Absorb"/> for a tween's callback or setter: the tween is killed, nothing else changes.</summary>
+    internal bool AbsorbTween(Exception exception, object? target)
+    {
+        if (Policy == CallbackErrorPolicy.Rethrow) return false;
+        string owner = target is null ? "a tween without a target" : $"a tween of {target}";
+        log.Error($"{owner} threw in a callback and was killed: {exception}");
+        return true;
+    }
 }

@@ -18,6 +18,7 @@ public abstract class Component : EngineObject
     private bool enabled = true;
 
     internal bool Awoken;
+    internal bool Registered;
     internal bool EnableCalled;
     internal bool Started;
     internal bool QueuedForStart;

@@ -104,6 +104,7 @@ public sealed class GameObject : EngineObject
     internal Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
+        if (component is Transform) throw new InvalidOperationException($"'{name}' already has its transform; an object has exactly one.");
         component.GameObject = this;
         ComponentList.Add(component);
         World.Lifecycle.Register(component);

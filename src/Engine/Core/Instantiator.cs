@@ -10,9 +10,10 @@ namespace Engine.Core;
 /// each field is copied from the source by its type:
 /// values and strings as they are; references to objects and components inside the copied tree are re-targeted
 /// to their copies, references outside it are kept; arrays, <see cref="List{T}"/> and classes marked
-/// <see cref="SerializableAttribute"/> are copied deeply by the same rules; delegates, other collections
-/// (dictionaries, sets, queues) and fields marked <see cref="NonSerializedAttribute"/> are run-time state and keep
-/// the new component's own value; any other reference (data assets, meshes, materials) is shared.
+/// <see cref="SerializableAttribute"/> are copied deeply by the same rules (such a class is made with its
+/// constructor too); delegates, other collections (dictionaries, sets, queues) and fields marked
+/// <see cref="NonSerializedAttribute"/> are run-time state and keep the new instance's own value; any other
+/// reference (data assets, meshes, materials) is shared.
 /// The whole copy is built before any of its callbacks run.
 /// </summary>
 internal static class Instantiator
@@ -30,6 +31,7 @@ internal static class Instantiator
     private sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
+    private static readonly ConcurrentDictionary<Type, bool> constructibles = new();
     private static readonly Func<object, object> memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
@@ -57,7 +59,8 @@ internal static class Instantiator
             if (source is Component sourceComponent && sourceComponent is not Transform) CopyFields(sourceComponent, (Component)copy, map);
         }
 
-        world.Lifecycle.RefreshActivationAfterCopy(root);
+        world.Lifecycle.RegisterTree(root);
+        world.Lifecycle.RefreshActivation(root);
         return root;
     }
 
@@ -145,7 +148,7 @@ internal static class Instantiator
             }
             case FieldKind.Serializable:
             {
-                var copy = memberwiseClone(value);
+                var copy = NewLike(value);
                 foreach (var plan in PlanFor(value.GetType()))
                 {
                     plan.Field.SetValue(copy, CopyValue(plan.Field.GetValue(value), plan.Kind, plan.Field.FieldType, map));
@@ -158,6 +161,18 @@ internal static class Instantiator
             default:
                 return value;
         }
+    }
+
+    /// <summary>
+    /// A fresh instance made with the type's constructor, like a component, so its run-time fields are its own;
+    /// a type without a parameterless constructor is cloned instead.
+    /// </summary>
+    private static object NewLike(object value)
+    {
+        var type = value.GetType();
+        bool constructible = constructibles.GetOrAdd(type, static t =>
+            t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+        return constructible ? Activator.CreateInstance(type, nonPublic: true)! : memberwiseClone(value);
     }
 
     private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, BuildPlan);

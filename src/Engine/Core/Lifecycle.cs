@@ -13,13 +13,19 @@ internal sealed class Lifecycle
     private readonly ComponentList quitListeners = new();
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destroyQueue = new();
-    private readonly List<(EngineObject Target, float DueTime)> delayedDestroys = new();
+    private readonly List<(EngineObject Target, double DueTime)> delayedDestroys = new();
     private readonly Stack<List<GameObject>> scratchPool = new();
 
     public Lifecycle(World world) => this.world = world;
 
+    /// <summary>
+    /// Puts a component of a scene object into the per-frame lists it needs, in creation order. Template
+    /// components are left out until their object enters a scene, so templates cost the frame nothing.
+    /// </summary>
     public void Register(Component component)
     {
+        if (component.Registered || component.GameObject.IsTemplate || component is Transform) return;
+        component.Registered = true;
         var mask = CallbackMasks.For(component.GetType());
         component.Callbacks = mask;
         if ((mask & CallbackMask.Update) != 0) updates.Add(component);
@@ -89,19 +95,18 @@ internal sealed class Lifecycle
         ReturnScratch(changed);
     }
 
-    /// <summary>Registers every component of a freshly copied tree, then wakes the tree if it is active.</summary>
-    public void RefreshActivationAfterCopy(GameObject root)
+    /// <summary>Registers every component of a tree that was just copied or moved out of a template.</summary>
+    public void RegisterTree(GameObject go)
     {
-        RegisterTree(root);
-        RefreshActivation(root);
+        RegisterComponents(go);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) RegisterTree(children[i].GameObject);
     }
 
-    private void RegisterTree(GameObject go)
+    public void RegisterComponents(GameObject go)
     {
         var components = go.ComponentList;
         for (int i = 1; i < components.Count; i++) Register(components[i]);
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RegisterTree(children[i].GameObject);
     }
 
     private static void CollectChanged(GameObject go, List<GameObject> changed)
@@ -191,7 +196,7 @@ internal sealed class Lifecycle
         if (target.IsDestroyed) return;
         if (delaySeconds > 0f)
         {
-            delayedDestroys.Add((target, world.Time.Time + delaySeconds));
+            delayedDestroys.Add((target, world.Time.TimeAsDouble + delaySeconds));
             return;
         }
         if (target.IsDestroying) return;
@@ -203,7 +208,7 @@ internal sealed class Lifecycle
     public void QueueDueDestroys()
     {
         if (delayedDestroys.Count == 0) return;
-        float now = world.Time.Time;
+        double now = world.Time.TimeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = delayedDestroys[i];

@@ -55,6 +55,7 @@ public sealed class SceneSystem
 
     public void SetActiveScene(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded and cannot be made active.");
         ActiveScene = scene;
     }
@@ -95,6 +96,7 @@ public sealed class SceneSystem
         ArgumentNullException.ThrowIfNull(scene);
         if (go.Transform.Parent is not null) throw new InvalidOperationException($"Only root objects move between scenes; '{go.Name}' has a parent.");
         if (go.Scene == scene) return;
+        if (!scene.IsLoaded) throw new InvalidOperationException($"Cannot move '{go.Name}' to scene '{scene.Name}': it is not loaded.");
         go.Scene?.RemoveRoot(go);
         go.Transform.SetSceneRecursive(scene);
         scene.AddRoot(go);
@@ -102,19 +104,22 @@ public sealed class SceneSystem
     }
 
     /// <summary>Marks an object to survive scene loads and unloads; a child takes its root along.</summary>
-    public void DontDestroyOnLoad(GameObject go) => MoveToScene(go.Transform.Root.GameObject, DontDestroyOnLoadScene);
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        MoveToScene(go.Transform.Root.GameObject, DontDestroyOnLoadScene);
+    }
 
     internal void ProcessPending()
     {
+        // Each operation leaves the queue before it runs, so one whose build throws is not retried every frame.
         int frame = world.Time.FrameCount;
-        int done = 0;
-        for (int i = 0; i < pending.Count; i++)
+        while (pending.Count > 0 && pending[0].RequestFrame < frame)
         {
-            if (pending[i].RequestFrame >= frame) break;
-            Complete(pending[i]);
-            done++;
+            var operation = pending[0];
+            pending.RemoveAt(0);
+            Complete(operation);
         }
-        if (done > 0) pending.RemoveRange(0, done);
     }
 
     private void Complete(SceneOperation operation)

@@ -134,7 +134,11 @@ public sealed class Transform : Component
         Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
-    public void LookAt(Transform target) => LookAt(target.Position);
+    public void LookAt(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        LookAt(target.Position);
+    }
 
     public void Translate(Vector3 delta) => Position += delta;
 
@@ -299,7 +303,9 @@ public sealed class Transform : Component
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        bool leavesTemplate = GameObject.Scene is null && scene is not null;
         GameObject.Scene = scene;
+        if (leavesTemplate) World.Lifecycle.RegisterComponents(GameObject);
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].SetSceneRecursive(scene);
     }
 

@@ -124,6 +124,7 @@ public sealed class World
 
     public void DestroyChildren(Transform parent)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
     }
 
@@ -142,11 +143,17 @@ public sealed class World
         Instantiator.Instantiate(this, template, null, scene, null, null);
 
     /// <summary>Copies the object of <paramref name="template"/> and returns the matching component of the copy.</summary>
-    public T Instantiate<T>(T template, Transform? parent = null) where T : Component =>
-        Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, null, null));
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, null, null));
+    }
 
-    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
-        Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, position, rotation));
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, position, rotation));
+    }
 
     /// <summary>The first active component of the type in the loaded scenes, in scene and hierarchy order.</summary>
     public T? FindFirstObjectByType<T>() where T : class

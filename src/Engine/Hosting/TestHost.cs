@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Time;
 
 namespace Engine.Hosting;
 
@@ -47,13 +48,21 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void RunSeconds(float seconds)
     {
-        double end = World.Time.UnscaledTime + seconds - 1e-6;
-        while (World.Time.UnscaledTime < end) RunFrame();
+        var time = World.Time;
+        double end = time.Now(TimeMode.Unscaled) + seconds - 1e-6;
+        while (time.Now(TimeMode.Unscaled) < end)
+        {
+            double before = time.Now(TimeMode.Unscaled);
+            RunFrame();
+            if (time.Now(TimeMode.Unscaled) <= before)
+                throw new InvalidOperationException($"RunSeconds({seconds}) cannot finish: a frame of {FrameSeconds} s does not advance the clock.");
+        }
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did within the bound.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

@@ -110,9 +110,8 @@ public sealed class RoutineRunner
             {
                 more = top.MoveNext();
             }
-            catch (Exception e) when (world.Errors.AbsorbRoutine(e, r.Host))
+            catch (Exception e) when (Fail(r, e))
             {
-                Kill(r);
                 return;
             }
             if (!r.Alive) return;
@@ -174,6 +173,14 @@ public sealed class RoutineRunner
                 Kill(r);
                 throw new InvalidOperationException($"A routine on '{r.Host.Name}' yielded an unknown value of type {yielded.GetType().Name}.");
         }
+    }
+
+    /// <summary>Exception filter: the routine ends whatever the policy, so a rethrown failure leaves no half-dead routine.</summary>
+    private bool Fail(Routine r, Exception e)
+    {
+        var host = r.Host;
+        Kill(r);
+        return world.Errors.AbsorbRoutine(e, host);
     }
 
     private void Kill(Routine r)

@@ -21,6 +21,7 @@ public sealed class FrameTime
 
     private float timeScale = 1f;
     private float fixedDeltaTime = 0.02f;
+    private float maximumDeltaTime = 1f / 3f;
     private float deltaTime;
     private double time;
     private double unscaledTime;
@@ -71,7 +72,15 @@ public sealed class FrameTime
     }
 
     /// <summary>Longest real frame time taken into account; a longer stall counts as this much.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => maximumDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Maximum frame time must be positive.");
+            maximumDeltaTime = value;
+        }
+    }
 
     /// <summary>Frames per second the window host aims at; -1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;

@@ -1,0 +1,7 @@
+namespace Engine.Content;
+
+public enum AudioFormat
+{
+    Wav,
+    Ogg,
+}

@@ -1,0 +1,10 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public sealed class Counter : Behaviour
+{
+    public int Updates;
+
+    protected internal override void Update() => Updates++;
+}

@@ -1,0 +1,10 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public sealed class Part : Behaviour, IPartLike
+{
+    public int value;
+
+    public int Value => value;
+}

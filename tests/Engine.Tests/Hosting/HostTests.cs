@@ -1,0 +1,81 @@
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public sealed class HostTests
+{
+    private sealed class Quitter : Behaviour
+    {
+        public int Quits;
+
+        protected internal override void OnApplicationQuit() => Quits++;
+    }
+
+    [Fact]
+    public void RunSeconds_and_RunUntil_step_whole_frames()
+    {
+        using var host = new TestHost(frameSeconds: 1f / 16f);
+        var time = host.World.Time;
+
+        host.RunSeconds(1f);
+        Assert.Equal(16, time.FrameCount);
+
+        Assert.True(host.RunUntil(() => time.FrameCount == 20, maxFrames: 10));
+        Assert.Equal(20, time.FrameCount);
+        Assert.False(host.RunUntil(() => false, maxFrames: 5));
+        Assert.Equal(25, time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void RunSeconds_refuses_frames_that_do_not_advance_the_clock(float frameSeconds)
+    {
+        using var host = new TestHost(frameSeconds: frameSeconds);
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.RunSeconds(1f));
+
+        Assert.Equal(1, host.World.Time.FrameCount);
+        Assert.Contains("does not advance", error.Message);
+    }
+
+    [Fact]
+    public void Headless_host_runs_the_frames_asked_then_quits_once()
+    {
+        var world = new World(seed: 3);
+        var quitter = new GameObject(world, "Q").AddComponent<Quitter>();
+        var numbers = new List<int>();
+        var headless = new HeadlessHost(world) { BeforeFrame = (_, n) => numbers.Add(n), AfterFrame = (w, n) => Assert.Equal(n, w.Time.FrameCount) };
+
+        int ran = headless.Run(5);
+
+        Assert.Equal(5, ran);
+        Assert.Equal([1, 2, 3, 4, 5], numbers);
+        Assert.Equal(5 * HeadlessHost.DefaultFrameSeconds, world.Time.UnscaledTime, 5);
+        Assert.True(world.IsQuitting);
+        world.Quit();
+        Assert.Equal(1, quitter.Quits);
+    }
+
+    [Fact]
+    public void Headless_host_without_a_frame_count_runs_until_asked_to_stop()
+    {
+        var world = new World();
+        HeadlessHost? headless = null;
+        headless = new HeadlessHost(world, 0.125f) { AfterFrame = (_, n) => { if (n == 7) headless!.RequestStop(); } };
+
+        Assert.Equal(7, headless.Run(null));
+        Assert.Equal(0.875f, world.Time.UnscaledTime);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void Headless_host_rejects_a_frame_time_that_is_not_positive(float frameSeconds)
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(new World(), frameSeconds));
+        Assert.Equal("frameSeconds", error.ParamName);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine.Tests.Hosting;
+
+[CollectionDefinition(nameof(ProcessWideState), DisableParallelization = true)]
+public sealed class ProcessWideState;

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace ContentGen;
+
+/// <summary>The flat icons: a coloured rounded tile with a white glyph, one per reward skill kind, plus gem and key.</summary>
+public static class IconSet
+{
+    public const int Size = 128;
+
+    private const uint White = 0xFFFFFFFF;
+
+    public static IReadOnlyList<(string Name, Action<IconPainter> Paint)> Icons { get; } =
+    [
+        ("BonusBaby", p => { Tile(p, 0x3FA9F5FF); p.Circle(0.5f, 0.36f, 0.13f, White); p.RoundRect(0.33f, 0.52f, 0.67f, 0.8f, 0.12f, White); }),
+        ("BonusGem", p => { Tile(p, 0x8E44ADFF); Gem(p, White); }),
+        ("BonusSpeed", p => { Tile(p, 0xF39C12FF); Chevron(p, 0.28f); Chevron(p, 0.5f); }),
+        ("Armor", p => { Tile(p, 0x7F8C8DFF); p.Polygon(White, V(0.5f, 0.2f), V(0.77f, 0.3f), V(0.72f, 0.62f), V(0.5f, 0.82f), V(0.28f, 0.62f), V(0.23f, 0.3f)); }),
+        ("RangedWeapon", p => { Tile(p, 0xE74C3CFF); p.Ring(0.5f, 0.5f, 0.24f, 0.07f, White); p.Circle(0.5f, 0.5f, 0.06f, White); p.RoundRect(0.47f, 0.14f, 0.53f, 0.3f, 0.02f, White); p.RoundRect(0.47f, 0.7f, 0.53f, 0.86f, 0.02f, White); }),
+        ("KeyMaster", p => { Tile(p, 0xF1C40FFF); Key(p, White); }),
+        ("MiniVantrel", p => { Tile(p, 0x27AE60FF); Star(p, White); }),
+        ("gem", p => Gem(p, 0x9B59B6FF)),
+        ("key", p => Key(p, 0xF1C40FFF)),
+    ];
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    private static void Tile(IconPainter p, uint rgba) => p.RoundRect(0.04f, 0.04f, 0.96f, 0.96f, 0.18f, rgba);
+
+    private static void Gem(IconPainter p, uint rgba) =>
+        p.Polygon(rgba, V(0.3f, 0.35f), V(0.4f, 0.22f), V(0.6f, 0.22f), V(0.7f, 0.35f), V(0.5f, 0.8f));
+
+    private static void Chevron(IconPainter p, float x) =>
+        p.Polygon(White, V(x, 0.25f), V(x + 0.12f, 0.25f), V(x + 0.27f, 0.5f), V(x + 0.12f, 0.75f), V(x, 0.75f), V(x + 0.15f, 0.5f));
+
+    private static void Key(IconPainter p, uint rgba)
+    {
+        p.Ring(0.35f, 0.5f, 0.13f, 0.08f, rgba);
+        p.RoundRect(0.46f, 0.46f, 0.8f, 0.54f, 0.02f, rgba);
+        p.RoundRect(0.68f, 0.54f, 0.74f, 0.66f, 0.01f, rgba);
+        p.RoundRect(0.58f, 0.54f, 0.64f, 0.62f, 0.01f, rgba);
+    }
+
+    private static void Star(IconPainter p, uint rgba)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float radius = i % 2 == 0 ? 0.32f : 0.14f;
+            points[i] = V(0.5f + radius * MathF.Cos(angle), 0.53f + radius * MathF.Sin(angle));
+        }
+        p.Polygon(rgba, points);
+    }
+}

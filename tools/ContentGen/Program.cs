@@ -1,0 +1,35 @@
+using ContentGen;
+
+// Writes the synthesised sound effects into content/Sound and the flat icons into content/Icon.
+// Usage: dotnet run --project tools/ContentGen [-- content-folder]
+var content = args.Length > 0 ? args[0] : FindContentFolder();
+var soundFolder = Path.Combine(content, "Sound");
+var iconFolder = Path.Combine(content, "Icon");
+Directory.CreateDirectory(soundFolder);
+Directory.CreateDirectory(iconFolder);
+
+long bytes = 0;
+foreach (var (key, make) in SoundBank.Sounds)
+{
+    var wav = WavWriter.Mono16(make(new Synth(key)), Synth.SampleRate);
+    File.WriteAllBytes(Path.Combine(soundFolder, key + ".wav"), wav);
+    bytes += wav.Length;
+}
+foreach (var (name, paint) in IconSet.Icons)
+{
+    var painter = new IconPainter(IconSet.Size);
+    paint(painter);
+    var png = PngWriter.Rgba(painter.Pixels, IconSet.Size, IconSet.Size);
+    File.WriteAllBytes(Path.Combine(iconFolder, name + ".png"), png);
+    bytes += png.Length;
+}
+Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds and {IconSet.Icons.Count} icons ({bytes / 1024} KB) to {content}.");
+
+static string FindContentFolder()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Game.sln"))) return Path.Combine(dir.FullName, "content");
+    }
+    throw new InvalidOperationException("Run from inside the repository or pass the content folder.");
+}
