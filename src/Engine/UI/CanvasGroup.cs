@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -10,7 +11,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float alpha = 1f;
+    [Serialized] private float alpha = 1f;
 
     public bool Interactable = true;
     public bool BlocksRaycasts = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -13,7 +14,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Sort order of the open list's canvas, above every screen.</summary>
     public const int ListSortOrder = 30000;
 
-    private int value;
+    [Serialized] private int value;
     [NonSerialized] private GameObject? list;
 
     public List<string> Options = new();

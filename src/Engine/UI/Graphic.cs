@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -9,7 +11,7 @@ namespace Engine.UI;
 /// control that uses it as its target (pressed, disabled looks); both multiply, with the canvas groups' alpha, into
 /// the colour drawn. A raycast target is what pointers hit.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     public bool RaycastTarget = true;
 
@@ -20,10 +22,10 @@ public abstract class Graphic : Component
     [NonSerialized] internal Rect PassClip;
     [NonSerialized] internal Canvas? PassCanvas;
 
-    public Color Color { get; set; } = Color.White;
+    [field: Serialized] public Color Color { get; set; } = Color.White;
 
     /// <summary>The look a control gives its target graphic; white when none does.</summary>
-    public Color TintColor { get; set; } = Color.White;
+    [field: NonSerialized] public Color TintColor { get; set; } = Color.White;
 
     public RectTransform RectTransform => UiElement.RectOf(GameObject);
 

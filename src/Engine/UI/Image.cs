@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -6,9 +8,9 @@ namespace Engine.UI;
 /// A sprite (by resource path; a flat rectangle of its colour when none is set or found) drawn over its rect:
 /// whole, as nine slices for panels, or filled horizontally, vertically or radially up to a fill amount.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
-    private float fillAmount = 1f;
+    [Serialized] private float fillAmount = 1f;
 
     /// <summary>Resource path of the sprite's picture, without extension; null draws a flat rectangle.</summary>
     public string? Sprite;

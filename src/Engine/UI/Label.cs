@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Content;
+using Engine.Tweening;
 
 namespace Engine.UI;
 
@@ -7,9 +9,9 @@ namespace Engine.UI;
 /// rich-text tags (see <see cref="RichTextParser"/>). Numbers set through <see cref="SetNumber(int)"/> use the
 /// invariant culture and build a new string only when the number changes.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, ITextTarget
 {
-    private string text = "";
+    [Serialized] private string text = "";
     [NonSerialized] private long shownNumber = long.MinValue;
     [NonSerialized] private string? shownNumberText;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -13,11 +14,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 anchorMin = new(0.5f, 0.5f);
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-    private Vector2 pivot = new(0.5f, 0.5f);
-    private Vector2 anchoredPosition;
-    private Vector2 sizeDelta = new(100f, 100f);
+    [Serialized] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Serialized] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Serialized] private Vector2 pivot = new(0.5f, 0.5f);
+    [Serialized] private Vector2 anchoredPosition;
+    [Serialized] private Vector2 sizeDelta = new(100f, 100f);
 
     // What this rect last wrote into the transform, and under which parent; a difference means the transform was
     // moved from outside and the anchored position follows. A copy starts over from its anchored position.

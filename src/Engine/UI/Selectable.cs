@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    private bool interactable = true;
+    [Serialized] private bool interactable = true;
     [NonSerialized] private bool pressed;
     [NonSerialized] private Vector3 scaleBeforePress;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 
 namespace Engine.UI;
 
@@ -9,9 +10,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
-    private float minValue;
-    private float maxValue = 1f;
-    private float value;
+    [Serialized] private float minValue;
+    [Serialized] private float maxValue = 1f;
+    [Serialized] private float value;
 
     public RectTransform? FillRect;
     public RectTransform? HandleRect;

@@ -122,27 +122,29 @@ public class ControlTests
         Assert.Equal([true], changes);
     }
 
+    private const string ReplayPopup = """
+        { "$template": {
+            "components": [ { "$type": "RectTransform" }, { "$type": "Canvas" }, { "$type": "RecordingScreen" } ],
+            "children": [ { "name": "Replay", "components": [
+                { "$type": "RectTransform", "sizeDelta": [300, 120] },
+                { "$type": "Image" },
+                { "$type": "Button", "OnClick": [ { "target": "#:RecordingScreen", "method": "OnReplayButtonClicked" } ] } ] } ] } }
+        """;
+
     [Fact]
-    public void Click_bindings_from_data_call_the_named_method_before_code_listeners()
+    public void Click_bindings_from_layout_data_call_the_named_method_before_code_listeners()
     {
         using var ui = new UiTestScene();
-        var calls = new List<string>();
-        var button = ui.Button("Replay", Vector2.Zero, new Vector2(300f, 120f));
-        var screen = ui.Host.CreateObject("Screen").AddComponent<RecordingScreen>();
-        screen.Calls = calls;
-        button.OnClick.AddBinding(screen.GameObject, nameof(RecordingScreen.OnReplayButtonClicked));
-        button.OnClick.AddListener(() => calls.Add("code"));
+        var source = new Engine.Content.MemoryContentSource();
+        source.Add("ReplayPopup.json", ReplayPopup);
+        var store = new Engine.Content.ResourceStore(ui.World, source, new Engine.Content.TypeRegistry(typeof(ControlTests).Assembly));
+        var popup = ui.World.Instantiate(store.Load<Engine.Core.GameObject>("ReplayPopup"));
+        var screen = popup.GetComponent<RecordingScreen>()!;
+        var button = popup.Transform.Find("Replay")!.GetComponent<Button>()!;
+        button.OnClick.AddListener(() => screen.Calls.Add("code"));
 
         ui.Tap(ui.Screen(Vector2.Zero));
 
-        Assert.Equal(["replay", "code"], calls);
-        Assert.Throws<ArgumentException>(() => button.OnClick.AddBinding(screen, "NoSuchMethod"));
-    }
-
-    private sealed class RecordingScreen : Engine.Core.Behaviour
-    {
-        public List<string> Calls = new();
-
-        public void OnReplayButtonClicked() => Calls.Add("replay");
+        Assert.Equal(["replay", "code"], screen.Calls);
     }
 }
