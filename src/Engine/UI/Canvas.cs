@@ -8,8 +8,9 @@ namespace Engine.UI;
 /// <summary>
 /// The root of a UI tree (or, with <see cref="OverrideSorting"/>, a nested part of one that sorts on its own).
 /// A root screen canvas covers the screen: each layout pass scales it from the reference resolution and places
-/// its transform so that world units are screen pixels (y up). Canvases draw in <see cref="SortOrder"/>, ties in
-/// the order they were enabled; inside a canvas later siblings draw over earlier ones.
+/// its transform so that world units are screen pixels (y up). World canvases draw first, then screen canvases;
+/// each in <see cref="SortOrder"/>, ties in the order they were enabled; inside a canvas later siblings draw over
+/// earlier ones.
 /// </summary>
 public sealed class Canvas : Component
 {

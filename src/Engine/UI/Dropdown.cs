@@ -81,6 +81,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded) return;
         var root = GetComponentInParent<Canvas>()?.RootCanvas;
         if (root is null) return;
+        // The list is placed from the control's corners, so they must be current (Show may run before any pass).
+        UiSystem.Of(World).Refresh();
 
         var holder = UiElement.Create("Dropdown List", root.Transform);
         list = holder.GameObject;

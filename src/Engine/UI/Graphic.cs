@@ -49,6 +49,12 @@ public abstract class Graphic : Component, IColorTarget
         }
     }
 
+    /// <summary>The sorting canvas the last pass drew the graphic under; null before any pass.</summary>
+    public Canvas? DrawCanvas => PassCanvas;
+
+    /// <summary>The product of the canvas groups' alpha above the graphic, as of the last pass.</summary>
+    public float GroupAlpha => PassAlpha;
+
     /// <summary>The screen clip rect (pixels, y up) from the masks above, as of the last pass; false when unclipped.</summary>
     public bool TryGetClip(out Rect clip)
     {

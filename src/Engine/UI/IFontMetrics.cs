@@ -8,4 +8,7 @@ public interface IFontMetrics
 
     /// <summary>The distance between baselines at the given size, before line spacing.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>The distance from the top of a glyph's cell down to its baseline at the given size.</summary>
+    float Baseline(float fontSize);
 }

@@ -136,7 +136,7 @@ public sealed class TextLayout
             {
                 var c = chars[i];
                 // Smaller glyphs share the line's baseline with the largest.
-                float baselineShift = metrics.LineHeight(lineSize) - metrics.LineHeight(c.Size);
+                float baselineShift = metrics.Baseline(lineSize) - metrics.Baseline(c.Size);
                 if (c.Char != ' ') glyphs.Add(new TextGlyph(c.Char, new Vector2(x, y - baselineShift), c.Size, c.Color, c.Bold));
                 x += metrics.Advance(c.Char, c.Size, c.Bold);
             }

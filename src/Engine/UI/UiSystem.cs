@@ -130,8 +130,13 @@ public sealed class UiSystem
         sortingCanvases.Insert(index, canvas);
     }
 
-    private static int Compare(Canvas a, Canvas b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder);
+    // World canvases belong to the scene and lie under every screen canvas.
+    private static int Compare(Canvas a, Canvas b)
+    {
+        bool aWorld = !a.RootCanvas.IsScreenSpace, bWorld = !b.RootCanvas.IsScreenSpace;
+        if (aWorld != bWorld) return aWorld ? -1 : 1;
+        return a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder);
+    }
 
     private void Visit(GameObject go, Canvas canvas, float alpha, bool blocks, bool clipped, Rect clip, bool isRoot)
     {

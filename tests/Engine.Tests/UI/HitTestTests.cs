@@ -194,7 +194,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Draw_order_follows_sort_order_then_hierarchy_with_overriding_nested_canvases_on_their_own()
+    public void Draw_order_puts_world_canvases_first_then_follows_sort_order_and_hierarchy()
     {
         using var ui = new UiTestScene();
         var a = ui.Panel("A", Vector2.Zero, new Vector2(10f, 10f));
@@ -209,8 +209,11 @@ public class HitTestTests
 
         nestedCanvas.OverrideSorting = true;
         nestedCanvas.SortOrder = 5;
+        var worldCanvas = ui.NewCanvas("World", sortOrder: 100);
+        worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var inWorld = UiElement.Create<Image>("InWorld", worldCanvas.Transform);
         ui.Ui.Refresh();
-        Assert.Equal(new Graphic[] { a, b, top, inNested }, ui.Ui.DrawList);
+        Assert.Equal(new Graphic[] { inWorld, a, b, top, inNested }, ui.Ui.DrawList);
     }
 
     [Fact]

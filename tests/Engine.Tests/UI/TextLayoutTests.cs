@@ -12,6 +12,7 @@ public class TextLayoutTests
     {
         public float Advance(char c, float fontSize, bool bold) => fontSize * (bold ? 0.6f : 0.5f);
         public float LineHeight(float fontSize) => fontSize;
+        public float Baseline(float fontSize) => fontSize * 0.8f;
     }
 
     private static readonly MonoMetrics metrics = new();
@@ -84,6 +85,8 @@ public class TextLayoutTests
         Assert.True(layout.Glyphs[2].Bold);
         Assert.Equal(new Color(1f, 0f, 0f), layout.Glyphs[2].Color);
         Assert.Equal(40f, layout.Glyphs[3].Size);
+        // Smaller glyphs sit lower in their cells so every baseline lines up with the big one's.
+        Assert.Equal(layout.Glyphs[3].TopLeft.Y - 0.8f * 40f, layout.Glyphs[4].TopLeft.Y - 0.8f * 20f, 3);
         Assert.Equal(20f, layout.Glyphs[4].Size);
         Assert.Equal(Color.White, layout.Glyphs[4].Color);
     }
