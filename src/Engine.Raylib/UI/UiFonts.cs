@@ -12,6 +12,7 @@ namespace Engine.Raylib.UI;
 /// </summary>
 internal sealed unsafe class UiFonts : IFontMetrics
 {
+    /// <summary>Where Debian's fonts-dejavu-core puts the faces.</summary>
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 

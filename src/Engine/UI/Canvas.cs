@@ -14,17 +14,21 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Screen overlay, screen for a camera, or placed in the world.</summary>
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera a world canvas is seen through, and the one a camera-space canvas names to its users.</summary>
     public Camera? WorldCamera;
 
+    /// <summary>Canvases with a higher order draw later, over lower ones, and take pointers first.</summary>
     public int SortOrder;
 
     /// <summary>A nested canvas that sorts with <see cref="SortOrder"/> among the root canvases instead of in its parent's order.</summary>
     public bool OverrideSorting;
 
+    /// <summary>How a root screen canvas turns pixels into canvas units.</summary>
     public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    /// <summary>The size in canvas units that a screen of the reference size shows.</summary>
     public Vector2 ReferenceResolution = new(InputState.ReferenceWidth, InputState.ReferenceHeight);
 
     /// <summary>0 scales with the screen width, 1 with its height, values between blend them logarithmically.</summary>
@@ -38,6 +42,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, as of the last layout pass (1 for world canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>The canvas's rect, added when the object has none.</summary>
     public RectTransform RectTransform => UiElement.RectOf(GameObject);
 
     /// <summary>True for screen-space canvases (overlay or camera), whose world positions are screen pixels.</summary>

@@ -14,7 +14,9 @@ public sealed class CanvasGroup : Component
     [Serialized] private float alpha = 1f;
 
     public bool Interactable = true;
+    /// <summary>False lets pointers through every graphic below.</summary>
     public bool BlocksRaycasts = true;
+    /// <summary>Stops the groups above from counting below this one.</summary>
     public bool IgnoreParentGroups;
 
     /// <summary>Opacity of the subtree, clamped to 0..1.</summary>

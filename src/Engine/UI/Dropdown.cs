@@ -22,9 +22,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The label that shows the selected option.</summary>
     public Label? CaptionText;
 
+    /// <summary>Height of one row of the open list, in canvas units.</summary>
     public float ItemHeight = 90f;
+    /// <summary>The list grows to this height, then scrolls.</summary>
     public float ListMaxHeight = 540f;
+    /// <summary>Font size of the rows.</summary>
     public int ItemFontSize = 40;
+    /// <summary>Colours of the open list: its panel, rows, the selected row and row text.</summary>
     public Color ListColor = new(0.12f, 0.13f, 0.16f, 0.98f);
     public Color ItemColor = new(0.2f, 0.22f, 0.27f);
     public Color SelectedItemColor = new(0.28f, 0.45f, 0.75f);
@@ -46,6 +50,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The open list's object, or null; its rows carry <see cref="DropdownItem"/>.</summary>
     public GameObject? ListObject => IsExpanded ? list : null;
 
+    /// <summary>Selects an option and shows it without raising the event.</summary>
     public void SetValueWithoutNotify(int index) => Set(index, notify: false);
 
     /// <summary>Appends options and shows the selection again.</summary>
@@ -56,6 +61,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Set(value, notify: false);
     }
 
+    /// <summary>Removes every option; the selection goes back to 0.</summary>
     public void ClearOptions()
     {
         Options.Clear();
@@ -68,6 +74,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (CaptionText is not null) CaptionText.Text = value < Options.Count ? Options[value] : "";
     }
 
+    /// <summary>Called by the event system on a tap: opens or closes the list while interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

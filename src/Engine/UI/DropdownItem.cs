@@ -8,6 +8,7 @@ public sealed class DropdownItem : Selectable, IPointerClickHandler
     /// <summary>The option this row picks; -1 for the shield.</summary>
     public int Index { get; internal set; }
 
+    /// <summary>Called by the event system on a tap: picks this row (if it is one) and closes the list.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Owner is null || !IsInteractable()) return;

@@ -21,6 +21,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>Movement, in reference units (1080 x 1920), a finger makes before a press becomes a drag.</summary>
     public float DragThreshold = 20f;
 
+    /// <summary>Makes the reusable press records, so routing never allocates.</summary>
     public EventSystem()
     {
         for (int i = 0; i < MaxFingers; i++) fingers[i] = new PointerEventData();

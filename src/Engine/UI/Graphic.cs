@@ -13,6 +13,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Component, IColorTarget
 {
+    /// <summary>Whether pointers hit this graphic (and are stopped by it).</summary>
     public bool RaycastTarget = true;
 
     // Filled by the UI system's pass: the order, group alpha, blocking and clip rect it was drawn with.

@@ -10,8 +10,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GridLayout : Component
 {
+    /// <summary>Size of every cell, in the element's units.</summary>
     public Vector2 CellSize = new(200f, 200f);
+    /// <summary>Gap between columns (x) and rows (y).</summary>
     public Vector2 Spacing;
+    /// <summary>Space kept free inside the element's edges.</summary>
     public float PaddingLeft;
     public float PaddingRight;
     public float PaddingTop;
@@ -20,6 +23,7 @@ public sealed class GridLayout : Component
     /// <summary>Columns of the grid; 0 fits as many as the width takes.</summary>
     public int ColumnCount;
 
+    /// <summary>Makes the element exactly as tall as its rows and padding.</summary>
     public bool FitHeight = true;
 
     /// <summary>Columns for an element of the given width.</summary>

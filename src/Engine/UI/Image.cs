@@ -15,11 +15,13 @@ public sealed class Image : Graphic, IFillTarget
     /// <summary>Resource path of the sprite's picture, without extension; null draws a flat rectangle.</summary>
     public string? Sprite;
 
+    /// <summary>Whole, nine-sliced or filled.</summary>
     public ImageType Type = ImageType.Simple;
 
     /// <summary>Fit the sprite's aspect inside the rect instead of stretching it (simple and filled images).</summary>
     public bool PreserveAspect;
 
+    /// <summary>The shape a filled image grows in.</summary>
     public FillMethod FillMethod = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts: see <see cref="UI.FillMethod"/> for each method's values.</summary>

@@ -15,21 +15,27 @@ public sealed class Label : Graphic, ITextTarget
     [NonSerialized] private long shownNumber = long.MinValue;
     [NonSerialized] private string? shownNumberText;
 
+    /// <summary>Size of the text in canvas units (the height of a line before spacing).</summary>
     public int FontSize = 40;
+    /// <summary>Where the block of lines sits in the rect.</summary>
     public TextAnchor Alignment = TextAnchor.UpperLeft;
 
     /// <summary>Wrap at the rect's width; false lets lines run past it.</summary>
     public bool Wrap = true;
 
+    /// <summary>Shrinks the text between <see cref="MaxSize"/> and <see cref="MinSize"/> until it fits the rect.</summary>
     public bool BestFit;
     public int MinSize = 10;
     public int MaxSize = 40;
+    /// <summary>Reads colour, size and bold tags; false shows them as they are.</summary>
     public bool RichText = true;
+    /// <summary>Draws the whole text in the bold face.</summary>
     public bool Bold;
 
     /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
     public float LineSpacing = 1f;
 
+    /// <summary>The text shown, tags included; never null.</summary>
     public string Text
     {
         get => text;

@@ -6,6 +6,7 @@ namespace Engine.UI;
 /// <summary>One finger's press as the event system follows it; handed to the handlers and reused for the next press.</summary>
 public sealed class PointerEventData
 {
+    /// <summary>The finger of the input snapshot this press follows.</summary>
     public int FingerId { get; internal set; }
 
     /// <summary>Screen position this frame, in pixels with y up.</summary>

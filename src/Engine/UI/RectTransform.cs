@@ -26,12 +26,14 @@ public sealed class RectTransform : Component
     [NonSerialized] private Transform? writtenParent;
     [NonSerialized] private bool written;
 
+    /// <summary>The lower-left anchor, as a fraction of the parent rect.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
         set { Adopt(); anchorMin = value; Apply(); }
     }
 
+    /// <summary>The upper-right anchor; equal anchors pin a point, different ones stretch with the parent.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;

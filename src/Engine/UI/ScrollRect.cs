@@ -13,10 +13,14 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     [NonSerialized] private bool dragging;
     [NonSerialized] private Vector2 lastPointer;
 
+    /// <summary>The element that moves; usually a child of the viewport.</summary>
     public RectTransform? Content;
+    /// <summary>The window the content shows through; the scroll view's own rect when not set.</summary>
     public RectTransform? Viewport;
+    /// <summary>Which axes a drag moves the content along.</summary>
     public bool Horizontal;
     public bool Vertical = true;
+    /// <summary>Let go, the content keeps moving and slows down.</summary>
     public bool Inertia = true;
 
     /// <summary>Share of the glide speed left after one second.</summary>
@@ -28,6 +32,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     /// <summary>Glide speed in the viewport's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>True while a finger drags the content.</summary>
     public bool IsDragging => dragging;
 
     /// <summary>Where the content is: (0, 0) shows its bottom-left end, (1, 1) its top-right end.</summary>
@@ -49,6 +54,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         }
     }
 
+    /// <summary>Called by the event system when a drag that started on the view begins; stops any glide.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         // Measured from the press, so the movement spent reaching the drag threshold is not lost.
@@ -57,6 +63,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         Velocity = Vector2.Zero;
     }
 
+    /// <summary>Called by the event system as the finger moves: the content follows it.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || !UiRaycast.ScreenPointToLocal(ViewRect, eventData.Position, out var pointer)) return;
@@ -69,6 +76,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
         if (dt > 0f) Velocity = delta / dt;
     }
 
+    /// <summary>Called by the event system when the finger lifts; the glide starts from the last speed.</summary>
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
     protected internal override void LateUpdate()

@@ -19,6 +19,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the control's state; its own graphic when not set.</summary>
     public Graphic? TargetGraphic;
 
+    /// <summary>Tints of the target graphic: at rest, while pressed and when the control cannot be used.</summary>
     public Color NormalColor = Color.White;
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -26,6 +27,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Scale of the control while a finger holds it (1 for none).</summary>
     public float PressScale = 1f;
 
+    /// <summary>The control's own switch; canvas groups above can still turn it off.</summary>
     public bool Interactable
     {
         get => interactable;
@@ -43,8 +45,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>True when the control answers pointers now: interactable, enabled, active and allowed by every canvas group above.</summary>
     public bool IsInteractable() => interactable && IsActiveAndEnabled && CanvasGroup.Inherited(GameObject).Interactable;
 
+    /// <summary>The control's rect, added when the object has none.</summary>
     public RectTransform RectTransform => UiElement.RectOf(GameObject);
 
+    /// <summary>Called by the event system when a finger goes down on the control: the pressed look and scale.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable() || pressed) return;
@@ -57,6 +61,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshLook();
     }
 
+    /// <summary>Called by the event system when that finger lifts or leaves for a drag: back to the resting look.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         Release();

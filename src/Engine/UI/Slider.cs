@@ -14,24 +14,30 @@ public sealed class Slider : Selectable, IDragHandler
     [Serialized] private float maxValue = 1f;
     [Serialized] private float value;
 
+    /// <summary>The rect stretched from the start to the value; may be empty.</summary>
     public RectTransform? FillRect;
+    /// <summary>The rect placed at the value; may be empty.</summary>
     public RectTransform? HandleRect;
 
     /// <summary>The rect that pointer positions are measured along; the slider's own when not set.</summary>
     public RectTransform? HandleArea;
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction = SliderDirection.LeftToRight;
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers;
 
     /// <summary>Raised with the new value whenever it changes, from a pointer or from code.</summary>
     [NonSerialized] public readonly UiValueEvent<float> OnValueChanged = new();
 
+    /// <summary>The lower bound; the value is clamped again when it changes.</summary>
     public float MinValue
     {
         get => minValue;
         set { minValue = value; Set(this.value, notify: true); }
     }
 
+    /// <summary>The upper bound; the value is clamped again when it changes.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -52,6 +58,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value and its look without raising the event.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -60,15 +67,18 @@ public sealed class Slider : Selectable, IDragHandler
         if (IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    /// <summary>Called by the event system; the slider follows the finger from the press on.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
     }
 
+    /// <summary>Called by the event system as the finger moves: the value follows it.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    /// <summary>Called by the event system when the finger lifts.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
     }

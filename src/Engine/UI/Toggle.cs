@@ -11,8 +11,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     [Serialized] private bool isOn;
 
+    /// <summary>Enabled exactly while the toggle is on; may be empty.</summary>
     public Graphic? Checkmark;
+    /// <summary>Active exactly while the toggle is on; may be empty.</summary>
     public GameObject? OnObject;
+    /// <summary>Active exactly while the toggle is off; may be empty.</summary>
     public GameObject? OffObject;
 
     /// <summary>Raised with the new state when it changes through a tap or <see cref="IsOn"/>.</summary>
@@ -27,6 +30,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the state and its look without raising the event.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Called by the event system on a tap: flips the state while interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) IsOn = !isOn;
