@@ -36,6 +36,7 @@ public sealed class Config : Singleton<Config>
     private readonly Queue<(string Name, string Value)> propertiesQueue = new();
     private ExperimentManager? experimentManager;
     private volatile bool fetched;
+    private Task? fetch;
     private Task? fetchTask;
 
     public Config()
@@ -107,7 +108,8 @@ public sealed class Config : Singleton<Config>
     public void Fetch()
     {
         var service = PlatformServices.RemoteConfig;
-        fetchTask = service.FetchAsync(TimeSpan.Zero).ContinueWith(
+        fetch = service.FetchAsync(TimeSpan.Zero);
+        fetchTask = fetch.ContinueWith(
             _ =>
             {
                 try
@@ -129,7 +131,7 @@ public sealed class Config : Singleton<Config>
     {
         if (!fetched) return;
         fetched = false;
-        if (fetchTask is { IsFaulted: true } task)
+        if (fetch is { IsFaulted: true } task)
             World.Log.Warning($"The remote configuration fetch failed ({task.Exception?.GetBaseException().Message}); the values stay as they were.");
         LoadConfigs();
     }
