@@ -35,7 +35,7 @@ public sealed class ConfigTests
     }
 
     [Fact]
-    public void FetchedValuesTakeEffectAtTheNextSyncOnly()
+    public async Task FetchedValuesTakeEffectAtTheNextSyncOnly()
     {
         using var w = new ServiceWorld();
         Directory.CreateDirectory(w.ConfigFolder);
@@ -47,7 +47,7 @@ public sealed class ConfigTests
         config.Init();
 
         config.Fetch();
-        config.FetchTask!.Wait();
+        await config.FetchTask!;
 
         Assert.True(config.Fetched);
         Assert.Equal(10, config.GamesForInterstitial);

@@ -9,7 +9,7 @@ namespace Game.Tests.Services;
 /// A test world with the outside services on their desktop stand-ins, in a scratch folder of its own, and a build
 /// configuration made for tests. <see cref="Reopen"/> starts a new run on the same folders, as a restart would.
 /// </summary>
-internal sealed class ServiceWorld : IDisposable
+public sealed class ServiceWorld : IDisposable
 {
     public static readonly BuildConfig TestBuild = new("Test1234", "0a1b2c3d", "abcdefghijkl", "lvl001", "rwc002", "rws003", "rww004", "fss005");
 
