@@ -15,5 +15,15 @@ internal static class AssemblySetup
         string root = Path.Combine(Path.GetTempPath(), "game-tests-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, Path.Combine(root, "data"));
         Environment.SetEnvironmentVariable(AppFolders.ConfigDirVariable, Path.Combine(root, "config"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
     }
 }
