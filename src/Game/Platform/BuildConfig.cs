@@ -4,7 +4,7 @@ namespace Game.Platform;
 
 /// <summary>
 /// Values fixed per build that must not live in code: the save-file passphrase, the ad application key default
-/// and the attribution tokens. Read once at start-up from "Config/build.json" in the content folder; an environment
+/// and the attribution tokens. Read once at start-up from "config/build.json" beside the executable; an environment
 /// variable of the same value overrides the file. Every value is checked against its form.
 /// </summary>
 public sealed record BuildConfig(

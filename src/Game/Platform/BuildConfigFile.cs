@@ -1,12 +1,12 @@
 namespace Game.Platform;
 
 /// <summary>
-/// Finds the build configuration file: in the content folder next to the executable, else in the content folder
+/// Finds the build configuration file: in the config folder next to the executable, else in the config folder
 /// of the source tree above it (the folder holding the solution), which is where tests and development runs find it.
 /// </summary>
 public static class BuildConfigFile
 {
-    public const string RelativePath = "content/Config/build.json";
+    public const string RelativePath = "config/build.json";
 
     private const string SolutionFile = "Game.sln";
 
