@@ -1,0 +1,7 @@
+namespace Game.Platform;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,87 @@
+using Engine.Time;
+
+namespace Game.Services;
+
+/// <summary>The operations on the reward-skill pool of the save record; <see cref="Profile"/> marks the record after each change.</summary>
+internal static class RewardSkillPool
+{
+    /// <summary>Picks of the first ranged-weapon skill that stay free; later picks cost a video.</summary>
+    public const int FreeRangedWeapon1Picks = 4;
+
+    public static void Unlock(Profile.RewardSkillProgess pool, SkillItemType skill)
+    {
+        pool.notAvailableSkills.Remove(skill);
+        AddMissing(pool.availableSkills, skill);
+        AddMissing(pool.newUnlockSkills, skill);
+    }
+
+    public static void Use(Profile.RewardSkillProgess pool, SkillItemType skill) => pool.newUnlockSkills.Remove(skill);
+
+    public static bool IsAdsSkill(Profile.RewardSkillProgess pool, SkillItemType skill) =>
+        pool.adsSkills.Contains(skill) && !pool.newUnlockSkills.Contains(skill);
+
+    public static void ConvertToAds(Profile.RewardSkillProgess pool, SkillItemType skill)
+    {
+        AddMissing(pool.adsSkills, skill);
+        AddMissing(pool.rangedWeaponAdsSkills, skill);
+        pool.newUnlockSkills.Remove(skill);
+    }
+
+    public static void OnPickRangedWeapon1(Profile.RewardSkillProgess pool)
+    {
+        pool.rangedWeapon1PickCount++;
+        if (pool.rangedWeapon1PickCount > FreeRangedWeapon1Picks) ConvertToAds(pool, SkillItemType.RangedWeapon1);
+    }
+
+    public static List<SkillItemType> RangedWeaponAdsUnlocked(Profile.RewardSkillProgess pool)
+    {
+        var list = new List<SkillItemType>();
+        foreach (var skill in pool.availableSkills)
+        {
+            if (pool.rangedWeaponAdsSkills.Contains(skill)) list.Add(skill);
+        }
+        return list;
+    }
+
+    public static SkillItemType RandomAdsSkill(Profile.RewardSkillProgess pool, IReadOnlyCollection<SkillItemType>? expect, GameRandom random)
+    {
+        var candidates = new List<SkillItemType>();
+        foreach (var skill in pool.availableSkills)
+        {
+            if (!IsAdsSkill(pool, skill)) continue;
+            if (expect is not null && expect.Contains(skill)) continue;
+            AddMissing(candidates, skill);
+        }
+        return RandomElement(candidates, random);
+    }
+
+    public static List<SkillItemType> AllAvailableFree(Profile.RewardSkillProgess pool, GameRandom random)
+    {
+        var list = new List<SkillItemType>();
+        foreach (var skill in pool.availableSkills)
+        {
+            if (!IsAdsSkill(pool, skill)) list.Add(skill);
+        }
+        Shuffle(list, random);
+        return list;
+    }
+
+    /// <summary>A uniformly chosen element, or the type's default for an empty list.</summary>
+    public static T? RandomElement<T>(List<T> list, GameRandom random) => list.Count == 0 ? default : list[random.Range(0, list.Count)];
+
+    /// <summary>In-place shuffle: from the end, each element swaps with one at or before it.</summary>
+    public static void Shuffle<T>(List<T> list, GameRandom random)
+    {
+        for (int n = list.Count; n > 1;)
+        {
+            int k = random.Range(0, n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    private static void AddMissing(List<SkillItemType> list, SkillItemType skill)
+    {
+        if (!list.Contains(skill)) list.Add(skill);
+    }
+}
