@@ -147,4 +147,21 @@ public class RectLayoutTests
         Assert.Equal(new Vector3(30f + 330f + 150f, 1920f - 10f - 100f, 0f), cells[2].Transform.Position);
         Assert.Equal(new Vector3(30f + 150f, 1920f - 10f - 220f - 100f, 0f), cells[4].Transform.Position);
     }
+
+    [Fact]
+    public void A_copied_layout_keeps_its_anchors_and_offsets_under_a_parent_of_another_size()
+    {
+        using var ui = new UiTestScene(540, 1170);
+        var template = ui.World.CreateTemplate("Popup");
+        template.AddComponent<RectTransform>().Stretch();
+        var close = UiElement.Create("Close", template.Transform);
+        close.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-20f, -20f), new Vector2(100f, 100f));
+
+        var copy = ui.World.Instantiate(template, ui.Canvas.Transform);
+        ui.Ui.Refresh();
+
+        var copiedClose = copy.Transform.Find("Close")!.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-20f, -20f), copiedClose.AnchoredPosition);
+        Assert.Equal(new Vector3(540f - 10f, 1170f - 10f, 0f), copiedClose.Transform.Position);
+    }
 }
