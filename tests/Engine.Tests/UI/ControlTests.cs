@@ -127,12 +127,15 @@ public class ControlTests
             "components": [ { "$type": "RectTransform" }, { "$type": "Canvas" }, { "$type": "RecordingScreen" } ],
             "children": [ { "name": "Replay", "components": [
                 { "$type": "RectTransform", "sizeDelta": [300, 120] },
-                { "$type": "Image" },
-                { "$type": "Button", "OnClick": [ { "target": "#:RecordingScreen", "method": "OnReplayButtonClicked" } ] } ] } ] } }
+                { "$type": "Image", "Sprite": "Icon/replay", "Type": "Filled", "fillAmount": 0.5 },
+                { "$type": "Button", "interactable": true, "OnClick": [ { "target": "#:RecordingScreen", "method": "OnReplayButtonClicked" } ] } ],
+              "children": [ { "name": "Text", "components": [
+                { "$type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                { "$type": "Label", "text": "REPLAY", "FontSize": 50, "RaycastTarget": false } ] } ] } ] } }
         """;
 
     [Fact]
-    public void Click_bindings_from_layout_data_call_the_named_method_before_code_listeners()
+    public void A_layout_from_content_has_its_fields_and_its_click_binding_calls_the_named_method_first()
     {
         using var ui = new UiTestScene();
         var source = new Engine.Content.MemoryContentSource();
@@ -142,6 +145,11 @@ public class ControlTests
         var screen = popup.GetComponent<RecordingScreen>()!;
         var button = popup.Transform.Find("Replay")!.GetComponent<Button>()!;
         button.OnClick.AddListener(() => screen.Calls.Add("code"));
+        var image = button.GetComponent<Image>()!;
+        var label = button.Transform.Find("Text")!.GetComponent<Label>()!;
+        Assert.Equal(("Icon/replay", ImageType.Filled, 0.5f), (image.Sprite, image.Type, image.FillAmount));
+        Assert.Equal(("REPLAY", 50, false), (label.Text, label.FontSize, label.RaycastTarget));
+        Assert.Equal(new Vector2(300f, 120f), label.RectTransform.Size);
 
         ui.Tap(ui.Screen(Vector2.Zero));
 
