@@ -8,7 +8,8 @@ namespace Game.Dev;
 /// <summary>
 /// A developer scene with every UI widget on a portrait canvas over a small 3D scene: a top bar with icons and a
 /// counter, buttons (one locked), toggles, a slider, linear and radial fills, rich and typed text, a clipped
-/// scrolling grid of tiles, a faded canvas group, an open dropdown and a health bar on a world canvas.
+/// scrolling grid of tiles, a nine-sliced bar, a raw image window, a faded canvas group, an open dropdown and a
+/// health bar on a world canvas.
 /// </summary>
 public static class UiCheckScene
 {
@@ -168,6 +169,16 @@ public static class UiCheckScene
 
     private static void BuildFooter(Transform root, UiCheckDriver driver)
     {
+        // A rounded icon sliced into a wide bar keeps its corners; the raw image shows a window of another icon.
+        var sliced = Picture(root, "Sliced Bar", "Icon/BonusSpeed", TopLeft, new Vector2(60f, -1640f), new Vector2(360f, 70f));
+        sliced.Type = ImageType.Sliced;
+        sliced.SliceBorder = new Vector4(30f);
+        var raw = UiElement.Create<RawImage>("Raw Window", root);
+        raw.Texture = "Icon/KeyMaster";
+        raw.UvRect = new Rect(0.25f, 0.25f, 0.5f, 0.5f);
+        raw.RaycastTarget = false;
+        raw.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(450f, -1630f), new Vector2(90f, 90f));
+
         var faded = Box(root, "Faded Group", Accent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60f, 60f), new Vector2(420f, 150f));
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
         Text(faded.Transform, "Text", "Group alpha 0.45", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;

@@ -23,7 +23,7 @@ public sealed class UiCheckSceneTests
         Assert.Equal(UiCheckDriver.TypedLine, driver.TypingLabel!.Text);
         Assert.True(driver.Dropdown!.IsExpanded);
         Assert.Equal(0.7f, driver.RadialFill!.FillAmount, 3);
-        foreach (var kind in new[] { typeof(Button), typeof(Toggle), typeof(Slider), typeof(Dropdown), typeof(ScrollRect), typeof(CanvasGroup), typeof(RectMask), typeof(GridLayout) })
+        foreach (var kind in new[] { typeof(Button), typeof(Toggle), typeof(Slider), typeof(Dropdown), typeof(ScrollRect), typeof(CanvasGroup), typeof(RectMask), typeof(GridLayout), typeof(RawImage) })
             Assert.Contains(host.World.FindObjectsByType<Component>(), c => kind.IsInstanceOfType(c));
         Assert.Contains(ui.SortingCanvases, c => c.RenderMode == CanvasRenderMode.WorldSpace);
 
