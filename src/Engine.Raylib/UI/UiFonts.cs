@@ -54,6 +54,13 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return font;
     }
 
+    /// <summary>The nearest of the sizes a quarter octave apart: the sizes scaled text is drawn with.</summary>
+    public static int NearestStep(int pixelSize)
+    {
+        if (pixelSize <= MinPixelSize) return MinPixelSize;
+        return (int)MathF.Round(MathF.Pow(2f, MathF.Round(MathF.Log2(pixelSize) * 4f) / 4f));
+    }
+
     /// <summary>The glyph index of a character in fonts loaded here; '?' for characters outside the loaded set.</summary>
     public int GlyphIndex(Font font, char c)
     {

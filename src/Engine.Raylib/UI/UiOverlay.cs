@@ -29,9 +29,12 @@ public sealed unsafe class UiOverlay : IScreenOverlay
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var log = world.Logs.For("UI");
-        fonts ??= new UiFonts(log);
-        textures ??= new UiTextures(log);
+        if (fonts is null || textures is null)
+        {
+            var log = world.Logs.For("UI");
+            fonts = new UiFonts(log);
+            textures = new UiTextures(log);
+        }
         var ui = UiSystem.Of(world);
         ui.Refresh();
 
@@ -181,6 +184,10 @@ public sealed unsafe class UiOverlay : IScreenOverlay
         layout.Build(label, label.RectTransform.Rect, fonts!);
         float scale = quads.Scale;
         bool snap = quads.IsAxisAligned;
+        // Text at its canvas's own scale gets fonts of its exact size; text being scaled (a popping popup) or
+        // seen in the world takes the nearest of a few sizes, so an animation does not load a font per frame.
+        var root = label.DrawCanvas!.RootCanvas;
+        bool exact = root.IsScreenSpace && MathF.Abs(scale - root.ScaleFactor) < 1e-3f;
         var tint = label.TintColor;
         float alpha = tint.A * label.GroupAlpha;
         var glyphs = layout.Glyphs;
@@ -189,7 +196,7 @@ public sealed unsafe class UiOverlay : IScreenOverlay
             var glyph = glyphs[i];
             int pixels = (int)MathF.Round(glyph.Size * scale);
             if (pixels < 1) continue;
-            var font = fonts!.Get(glyph.Bold, pixels);
+            var font = fonts!.Get(glyph.Bold, exact ? pixels : UiFonts.NearestStep(pixels));
             int index = fonts.GlyphIndex(font, glyph.Char);
             var rec = font.Recs[index];
             var info = font.Glyphs[index];
