@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using System.Numerics;
 using Engine.Geometry;
 
 namespace Engine.Navigation;
@@ -37,6 +38,41 @@ public sealed class NavMeshSystem : IFrameEndSystem
     public NavMeshData? Data { get; private set; }
 
     internal NavMeshUpdater Updater { get; } = new();
+
+    internal NavLinkTable Links { get; } = new();
+
+    internal PathFinder PathFinder { get; } = new();
+
+    /// <summary>How far the ends of a path query may lie from the mesh, in metres; a farther target makes the path partial.</summary>
+    public const float QueryExtent = 0.5f;
+
+    /// <summary>
+    /// The mesh point nearest to <paramref name="source"/> within <paramref name="maxDistance"/> (3-D), inside a
+    /// walkable cell and on its surface height; false when there is none or no data. Allocates nothing.
+    /// </summary>
+    public bool SamplePosition(Vector3 source, float maxDistance, out NavMeshHit hit)
+    {
+        hit = default;
+        if (Data is null || !NavMeshQuery.FindNearest(Data, source, maxDistance, out var point, out _, out _)) return false;
+        hit = new NavMeshHit { Hit = true, Position = point, Distance = Vector3.Distance(point, source) };
+        return true;
+    }
+
+    /// <summary>True when <paramref name="position"/> lies over a walkable cell within <paramref name="verticalTolerance"/> of its surface.</summary>
+    public bool IsOnNavMesh(Vector3 position, float verticalTolerance = QueryExtent) =>
+        Data is not null && NavMeshQuery.IsOnMesh(Data, position, verticalTolerance);
+
+    /// <summary>
+    /// Fills <paramref name="path"/> from <paramref name="source"/> to <paramref name="target"/>, both taken to the
+    /// mesh within <see cref="QueryExtent"/>, through links where they help: Complete, Partial (to the reachable point
+    /// nearest the target) or Invalid (the source is off the mesh; false). Allocates nothing in steady state.
+    /// </summary>
+    public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Links.Refresh(Data);
+        return PathFinder.Find(Data, source, target, QueryExtent, QueryExtent, Links, path);
+    }
 
     /// <summary>The surface whose data is in use.</summary>
     internal NavMeshSurface? Surface { get; private set; }
