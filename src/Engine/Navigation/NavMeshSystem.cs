@@ -22,6 +22,8 @@ public sealed class NavMeshSystem : IFrameEndSystem
     private NavMeshSystem(World world)
     {
         World = world;
+        Log = world.Logs.For("Navigation");
+        Crowd = new NavCrowd(this);
         world.AddFrameEndSystem(this);
     }
 
@@ -33,6 +35,13 @@ public sealed class NavMeshSystem : IFrameEndSystem
     }
 
     public World World { get; }
+
+    internal Logger Log { get; }
+
+    internal NavCrowd Crowd { get; }
+
+    /// <summary>The enabled agents, in the order they were enabled (the order they move in).</summary>
+    public IReadOnlyList<NavMeshAgent> Agents => Crowd.Agents;
 
     /// <summary>The data that queries, agents and links use: the enabled surface's, or null.</summary>
     public NavMeshData? Data { get; private set; }
@@ -155,9 +164,24 @@ public sealed class NavMeshSystem : IFrameEndSystem
         pending.Clear();
     }
 
+    /// <summary>Applies the waiting updates, then moves every enabled agent by the frame's scaled time.</summary>
     void IFrameEndSystem.OnFrameEnd()
     {
         ApplyPendingUpdates();
+        Links.Refresh(Data);
+        Crowd.Step(World.Time.DeltaTime);
+    }
+
+    internal void AddAgent(NavMeshAgent agent) => Crowd.Add(agent);
+
+    internal void RemoveAgent(NavMeshAgent agent) => Crowd.Remove(agent);
+
+    internal void PrepareAgent(NavMeshAgent agent) => Crowd.Prepare(agent);
+
+    internal bool FindPath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        Links.Refresh(Data);
+        return PathFinder.Find(Data, from, to, QueryExtent, QueryExtent, Links, path);
     }
 
     private sealed class PendingUpdate
