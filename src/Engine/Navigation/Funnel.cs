@@ -12,6 +12,7 @@ internal sealed class Funnel
 {
     private Vector2[] lefts = new Vector2[64];
     private Vector2[] rights = new Vector2[64];
+    private Vector2[] deque = new Vector2[256];
     private int count;
     private NavMeshData data = null!;
     private NavMeshPath path = null!;
@@ -126,59 +127,58 @@ internal sealed class Funnel
         Array.Resize(ref rights, count * 2);
     }
 
-    /// <summary>The funnel over the collected portals; adds every corner after the first point, the last one included.</summary>
+    /// <summary>
+    /// The funnel over the collected portals, kept as a deque of its left chain, apex and right chain so that every
+    /// portal end is handled a bounded number of times; adds every corner after the first point, the last included.
+    /// </summary>
     private void Pull(bool linkStartAtEnd)
     {
-        var apex = lefts[0];
-        var left = lefts[0];
-        var right = rights[0];
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int size = 2 * count + 2;
+        if (deque.Length < size) deque = new Vector2[size * 2];
+        int apex = count + 1, leftEnd = apex, rightEnd = apex;
+        deque[apex] = lefts[0];
+        var lastLeft = lefts[0];
+        var lastRight = rights[0];
         for (int i = 1; i < count; i++)
         {
             var pl = lefts[i];
-            var pr = rights[i];
-            if (Area(apex, right, pr) <= 0f)
+            if (pl != lastLeft)
             {
-                if (apex == right || Area(apex, left, pr) > 0f)
+                lastLeft = pl;
+                while (leftEnd < apex && Cross(deque[leftEnd] - deque[leftEnd + 1], pl - deque[leftEnd + 1]) <= 0f) leftEnd++;
+                if (leftEnd == apex)
                 {
-                    right = pr;
-                    rightIndex = i;
+                    while (rightEnd > apex && Cross(deque[apex + 1] - deque[apex], pl - deque[apex]) < 0f)
+                    {
+                        apex++;
+                        Corner(deque[apex]);
+                    }
+                    leftEnd = apex;
                 }
-                else
-                {
-                    Corner(left);
-                    apex = left;
-                    apexIndex = leftIndex;
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                deque[--leftEnd] = pl;
             }
-            if (Area(apex, left, pl) >= 0f)
+            var pr = rights[i];
+            if (pr != lastRight)
             {
-                if (apex == left || Area(apex, right, pl) < 0f)
+                lastRight = pr;
+                while (rightEnd > apex && Cross(deque[rightEnd] - deque[rightEnd - 1], pr - deque[rightEnd - 1]) >= 0f) rightEnd--;
+                if (rightEnd == apex)
                 {
-                    left = pl;
-                    leftIndex = i;
+                    while (leftEnd < apex && Cross(deque[apex - 1] - deque[apex], pr - deque[apex]) > 0f)
+                    {
+                        apex--;
+                        Corner(deque[apex]);
+                    }
+                    rightEnd = apex;
                 }
-                else
-                {
-                    Corner(right);
-                    apex = right;
-                    apexIndex = rightIndex;
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
-                    continue;
-                }
+                deque[++rightEnd] = pr;
             }
         }
         Corner(lefts[count - 1], linkStartAtEnd);
     }
 
-    /// <summary>Twice the signed area of a-b-c, positive when c lies clockwise of a→b seen with x right and z up.</summary>
-    private static float Area(Vector2 a, Vector2 b, Vector2 c) => (c.X - a.X) * (b.Y - a.Y) - (b.X - a.X) * (c.Y - a.Y);
+    /// <summary>Positive when <paramref name="v"/> turns counter-clockwise from <paramref name="u"/> (to the left, going up z with x to the right).</summary>
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private void Corner(Vector2 p, bool linkStart = false)
     {

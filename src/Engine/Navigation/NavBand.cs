@@ -11,11 +11,24 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class NavBand
 {
+    // Room for a few runs per row from the start, so a band rarely grows after its first build.
     public NavBand(int tz, int rows)
     {
         Tz = tz;
         RowCount = rows;
         RowRunStart = new int[rows + 1];
+        int runs = rows * 4;
+        RunX0 = new int[runs];
+        RunX1 = new int[runs];
+        RunStrip = new int[runs];
+        downCount = new int[runs];
+        upCount = new int[runs];
+        upOnly = new int[runs];
+        stripRuns = new int[runs];
+        SegRow0 = new int[runs];
+        SegRow1 = new int[runs];
+        SegX0 = new int[runs];
+        SegX1 = new int[runs];
     }
 
     public int Tz { get; }
@@ -26,34 +39,34 @@ internal sealed class NavBand
 
     public readonly int[] RowRunStart;
     public int RunCount;
-    public int[] RunX0 = new int[16], RunX1 = new int[16], RunStrip = new int[16];
+    public int[] RunX0, RunX1, RunStrip;
 
     public int StripCount;
-    public int[] StripRow0 = new int[8], StripRow1 = new int[8], StripMinX = new int[8], StripMaxX = new int[8];
-    public int[] StripSegStart = new int[8], StripSegEnd = new int[8];
+    public int[] StripRow0 = new int[32], StripRow1 = new int[32], StripMinX = new int[32], StripMaxX = new int[32];
+    public int[] StripSegStart = new int[32], StripSegEnd = new int[32];
 
     public int SegCount;
-    public int[] SegRow0 = new int[16], SegRow1 = new int[16], SegX0 = new int[16], SegX1 = new int[16];
+    public int[] SegRow0, SegRow1, SegX0, SegX1;
 
     public int InnerCount;
-    public int[] InnerA = new int[8], InnerB = new int[8], InnerX0 = new int[8], InnerX1 = new int[8], InnerRow = new int[8];
+    public int[] InnerA = new int[32], InnerB = new int[32], InnerX0 = new int[32], InnerX1 = new int[32], InnerRow = new int[32];
 
     /// <summary>Contacts between this band's last row and the next band's first row.</summary>
     public int SeamCount;
-    public int[] SeamLower = new int[8], SeamUpper = new int[8], SeamX0 = new int[8], SeamX1 = new int[8];
+    public int[] SeamLower = new int[32], SeamUpper = new int[32], SeamX0 = new int[32], SeamX1 = new int[32];
 
-    public int[] AdjStart = new int[9];
+    public int[] AdjStart = new int[33];
     public int AdjCount;
-    public int[] AdjTz = new int[16], AdjStrip = new int[16], AdjX0 = new int[16], AdjX1 = new int[16], AdjRow = new int[16];
+    public int[] AdjTz = new int[64], AdjStrip = new int[64], AdjX0 = new int[64], AdjX1 = new int[64], AdjRow = new int[64];
 
     // Path search state per strip; a strip is fresh when its stamp differs from the search's.
-    public int[] Stamp = new int[8], Parent = new int[8], ParentAdj = new int[8], HeapIndex = new int[8];
-    public float[] G = new float[8], EntryX = new float[8], EntryZ = new float[8];
-    public bool[] Closed = new bool[8];
+    public int[] Stamp = new int[32], Parent = new int[32], ParentAdj = new int[32], HeapIndex = new int[32];
+    public float[] G = new float[32], EntryX = new float[32], EntryZ = new float[32];
+    public bool[] Closed = new bool[32];
 
     // Scratch for rebuilding.
-    private int[] downCount = new int[16], upCount = new int[16], upOnly = new int[16];
-    private int[] stripRunStart = new int[8], stripRuns = new int[16];
+    private int[] downCount, upCount, upOnly;
+    private int[] stripRunStart = new int[33], stripRuns;
 
     /// <summary>Global cell row of band row <paramref name="row"/>.</summary>
     public int GlobalRow(int row) => Tz * RowCount + row;

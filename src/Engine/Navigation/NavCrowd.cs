@@ -16,12 +16,17 @@ internal sealed class NavCrowd
     /// <summary>Weight of a collision right now against a change of direction, when choosing a velocity.</summary>
     private const float CollisionWeight = 3f;
 
+    /// <summary>Most agents one agent watches when choosing its velocity: the nearest ones.</summary>
+    private const int MaxNeighbours = 6;
+
     private static readonly float[] SampleAngles = [0.26f, -0.26f, 0.52f, -0.52f, 0.79f, -0.79f, 1.05f, -1.05f, 1.57f, -1.57f, 2.09f, -2.09f, MathF.PI];
     private static readonly float[] SampleScales = [1f, 0.5f];
 
     private readonly NavMeshSystem system;
     private readonly List<NavMeshAgent> agents = new();
     private Vector3[] chosen = new Vector3[16];
+    private readonly Neighbour[] neighbours = new Neighbour[MaxNeighbours];
+    private int neighbourCount;
 
     public NavCrowd(NavMeshSystem system) => this.system = system;
 
@@ -166,10 +171,12 @@ internal sealed class NavCrowd
         var agent = agents[index];
         var desired = agent.DesiredVelocity;
         if (!agent.ObstacleAvoidance || !agent.Placed || agent.OnLink || desired.LengthSquared() < 1e-8f) return desired;
-        if (Risk(index, desired) <= 0f) return desired;
+        if (GatherNeighbours(index) == 0) return desired;
+        float risk = Risk(agent, desired);
+        if (risk <= 0f) return desired;
         float speed = desired.Length();
         var best = desired;
-        float bestPenalty = CollisionWeight * Risk(index, desired);
+        float bestPenalty = CollisionWeight * risk;
         for (int a = 0; a < SampleAngles.Length; a++)
         {
             float sin = MathF.Sin(SampleAngles[a]), cos = MathF.Cos(SampleAngles[a]);
@@ -177,36 +184,67 @@ internal sealed class NavCrowd
             for (int s = 0; s < SampleScales.Length; s++)
             {
                 var candidate = direction * SampleScales[s];
-                float penalty = Vector3.Distance(candidate, desired) / speed + CollisionWeight * Risk(index, candidate);
+                float penalty = Vector3.Distance(candidate, desired) / speed;
+                if (penalty >= bestPenalty) continue;
+                penalty += CollisionWeight * Risk(agent, candidate);
                 if (penalty >= bestPenalty) continue;
                 bestPenalty = penalty;
                 best = candidate;
             }
         }
-        if (1f + CollisionWeight * Risk(index, Vector3.Zero) < bestPenalty) best = Vector3.Zero;
+        if (1f < bestPenalty && 1f + CollisionWeight * Risk(agent, Vector3.Zero) < bestPenalty) best = Vector3.Zero;
         return best;
     }
 
-    /// <summary>0 when <paramref name="velocity"/> meets no respected agent within the horizon, up to 1 for a collision now.</summary>
-    private float Risk(int index, Vector3 velocity)
+    /// <summary>Collects the nearest agents that <paramref name="index"/> must respect (no less important than it) within reach.</summary>
+    private int GatherNeighbours(int index)
     {
         var self = agents[index];
-        float worst = 0f;
+        neighbourCount = 0;
         for (int j = 0; j < agents.Count; j++)
         {
             if (j == index) continue;
             var other = agents[j];
             if (!other.Placed || other.OnLink || other.AvoidancePriority > self.AvoidancePriority) continue;
-            var relativePosition = self.Position - other.Position;
-            relativePosition.Y = 0f;
+            var offset = self.Position - other.Position;
+            offset.Y = 0f;
             float radius = self.Radius + other.Radius;
-            var otherVelocity = other.CurrentVelocity;
-            float reach = radius + (self.Speed + NavMeshAgent.Ground(otherVelocity)) * AvoidanceHorizon;
-            if (relativePosition.LengthSquared() > reach * reach) continue;
-            bool shared = other.AvoidancePriority == self.AvoidancePriority && other.ObstacleAvoidance;
-            var relative = shared ? 2f * velocity - self.CurrentVelocity - otherVelocity : velocity - otherVelocity;
-            relative.Y = 0f;
-            float t = TimeToContact(relativePosition, relative, radius);
+            var velocity = other.CurrentVelocity;
+            velocity.Y = 0f;
+            float reach = radius + (self.Speed + velocity.Length()) * AvoidanceHorizon;
+            float distance = offset.LengthSquared();
+            if (distance > reach * reach) continue;
+            int slot = neighbourCount < MaxNeighbours ? neighbourCount++ : MaxNeighbours;
+            if (slot == MaxNeighbours && distance >= neighbours[MaxNeighbours - 1].Distance) continue;
+            if (slot == MaxNeighbours) slot = MaxNeighbours - 1;
+            while (slot > 0 && neighbours[slot - 1].Distance > distance)
+            {
+                neighbours[slot] = neighbours[slot - 1];
+                slot--;
+            }
+            neighbours[slot] = new Neighbour
+            {
+                Offset = offset,
+                Velocity = velocity,
+                Radius = radius,
+                Distance = distance,
+                Shared = other.AvoidancePriority == self.AvoidancePriority && other.ObstacleAvoidance,
+            };
+        }
+        return neighbourCount;
+    }
+
+    /// <summary>0 when <paramref name="velocity"/> meets none of the gathered agents within the horizon, up to 1 for a collision now.</summary>
+    private float Risk(NavMeshAgent self, Vector3 velocity)
+    {
+        float worst = 0f;
+        var current = self.CurrentVelocity;
+        current.Y = 0f;
+        for (int j = 0; j < neighbourCount; j++)
+        {
+            ref readonly var n = ref neighbours[j];
+            var relative = n.Shared ? 2f * velocity - current - n.Velocity : velocity - n.Velocity;
+            float t = TimeToContact(n.Offset, relative, n.Radius);
             if (t < AvoidanceHorizon) worst = MathF.Max(worst, 1f - t / AvoidanceHorizon);
         }
         return worst;
@@ -223,6 +261,13 @@ internal sealed class NavCrowd
         float discriminant = b * b - a * c;
         if (discriminant <= 0f) return float.PositiveInfinity;
         return (-b - MathF.Sqrt(discriminant)) / a;
+    }
+
+    private struct Neighbour
+    {
+        public Vector3 Offset, Velocity;
+        public float Radius, Distance;
+        public bool Shared;
     }
 
     private static void Integrate(NavMeshAgent agent, NavMeshData data, Vector3 target, float dt)

@@ -88,8 +88,12 @@ public sealed class NavMeshData
     internal void EnsureCovers(int tx0, int tz0, int tx1, int tz1)
     {
         if (CountX > 0 && tx0 >= MinTx && tz0 >= MinTz && tx1 < MinTx + CountX && tz1 < MinTz + CountZ) return;
-        int nx0 = CountX > 0 ? Math.Min(MinTx, tx0) : tx0, nz0 = CountZ > 0 ? Math.Min(MinTz, tz0) : tz0;
-        int nx1 = CountX > 0 ? Math.Max(MinTx + CountX - 1, tx1) : tx1, nz1 = CountZ > 0 ? Math.Max(MinTz + CountZ - 1, tz1) : tz1;
+        // Grow with room to spare, so a region that creeps along the level reallocates rarely.
+        int slackX = Math.Max(2, CountX / 2), slackZ = Math.Max(4, CountZ / 2);
+        int nx0 = CountX > 0 ? Math.Min(MinTx, tx0 < MinTx ? tx0 - slackX : tx0) : tx0;
+        int nz0 = CountZ > 0 ? Math.Min(MinTz, tz0 < MinTz ? tz0 - slackZ : tz0) : tz0;
+        int nx1 = CountX > 0 ? Math.Max(MinTx + CountX - 1, tx1 >= MinTx + CountX ? tx1 + slackX : tx1) : tx1;
+        int nz1 = CountZ > 0 ? Math.Max(MinTz + CountZ - 1, tz1 >= MinTz + CountZ ? tz1 + slackZ : tz1) : tz1;
         int nCountX = nx1 - nx0 + 1, nCountZ = nz1 - nz0 + 1;
         var newTiles = new NavTile?[nCountX * nCountZ];
         var newBands = new NavBand?[nCountZ];
@@ -104,6 +108,23 @@ public sealed class NavMeshData
         MinTz = nz0;
         CountX = nCountX;
         CountZ = nCountZ;
+    }
+
+    /// <summary>
+    /// Makes room now for every tile that meets <paramref name="area"/> (in x and z), so that later updates there
+    /// allocate nothing; the level's extent is known before the cutting starts. Allocates.
+    /// </summary>
+    public void Reserve(Bounds area)
+    {
+        float t = TileWorldSize;
+        int tx0 = (int)MathF.Floor(area.Min.X / t), tx1 = (int)MathF.Floor(area.Max.X / t);
+        int tz0 = (int)MathF.Floor(area.Min.Z / t), tz1 = (int)MathF.Floor(area.Max.Z / t);
+        EnsureCovers(tx0, tz0, tx1, tz1);
+        for (int tz = tz0; tz <= tz1; tz++)
+        {
+            GetOrCreateBand(tz);
+            for (int tx = tx0; tx <= tx1; tx++) GetOrCreateTile(tx, tz);
+        }
     }
 
     /// <summary>Whether the cell at global cell (<paramref name="gx"/>, <paramref name="gz"/>) is walkable.</summary>

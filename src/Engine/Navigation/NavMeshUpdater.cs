@@ -14,15 +14,14 @@ internal sealed class NavMeshUpdater
     private readonly TileRasterizer rasterizer = new();
     private readonly ulong[] rows = new ulong[NavMeshBuildSettings.MaxRowCells];
     private float[] heights = new float[16];
-    private Bounds[] sourceBounds = new Bounds[64];
-    private NavMeshBuildSource[] meshes = new NavMeshBuildSource[64];
+    private Bounds[] sourceBounds = new Bounds[256];
+    private NavMeshBuildSource[] meshes = new NavMeshBuildSource[256];
     private VolumeSnapshot[] boxes = new VolumeSnapshot[4];
     private int[] binStart = new int[64];
-    private int[] binItems = new int[256];
+    private int[] binItems = new int[4096];
     private VolumeSnapshot[] tileVolumes = new VolumeSnapshot[4];
-    private bool[] dirtyBand = new bool[16];
-    private readonly List<int> dirtyBands = new();
-    private readonly List<int> touchedBands = new();
+    private readonly List<int> dirtyBands = new(16);
+    private readonly List<int> touchedBands = new(16);
 
     /// <summary>
     /// Rebuilds the tiles that meet <paramref name="region"/> (in x and z, more than along an edge), or with no
@@ -78,8 +77,8 @@ internal sealed class NavMeshUpdater
         }
 
         bool anyTarget = tx0 <= tx1 && tz0 <= tz1;
-        if (anyTarget) data.EnsureCovers(tx0, tz0, tx1, tz1);
-        if (dirtyBand.Length < data.CountZ) dirtyBand = new bool[data.CountZ * 2];
+        // A full build sizes the grid to its sources; a region grows it only where tiles get cells.
+        if (anyTarget && region is null) data.EnsureCovers(tx0, tz0, tx1, tz1);
 
         if (region is null && !settings.PreserveTilesOutsideBounds) ClearOutside(data, tx0, tz0, tx1, tz1, anyTarget);
         if (anyTarget) BuildTargets(data, settings, sources, volumes, tx0, tz0, tx1, tz1, tileWorld, borderWorld);
@@ -185,12 +184,14 @@ internal sealed class NavMeshUpdater
 
                 var tile = data.TileAt(x, z);
                 if (tile is null ? hash == EmptyFingerprint : tile.Fingerprint == hash) continue;
+                if (tile is null && items.Length == 0) continue;
 
                 bool any = items.Length > 0 &&
                     rasterizer.Build(settings, x, z, sources, items, tileVolumes.AsSpan(0, volumeCount), rows, heights);
                 if (tile is null)
                 {
-                    if (!any) continue;
+                    // Kept even when empty, so that its fingerprint spares the next update the work.
+                    data.EnsureCovers(x, z, x, z);
                     tile = data.GetOrCreateTile(x, z);
                 }
                 tile.Fingerprint = hash;
@@ -216,10 +217,7 @@ internal sealed class NavMeshUpdater
     {
         tile.Version++;
         data.ChangedTiles.Add((tile.X, tile.Z));
-        int cz = tile.Z - data.MinTz;
-        if (dirtyBand[cz]) return;
-        dirtyBand[cz] = true;
-        dirtyBands.Add(tile.Z);
+        if (!dirtyBands.Contains(tile.Z)) dirtyBands.Add(tile.Z);
     }
 
     private void RebuildBands(NavMeshData data)
@@ -243,7 +241,6 @@ internal sealed class NavMeshUpdater
             int tz = touchedBands[i];
             data.BandAt(tz)!.BuildAdjacency(data.BandAt(tz - 1));
         }
-        for (int i = 0; i < dirtyBands.Count; i++) dirtyBand[dirtyBands[i] - data.MinTz] = false;
         dirtyBands.Clear();
     }
 }

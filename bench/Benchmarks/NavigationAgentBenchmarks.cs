@@ -1,0 +1,76 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Navigation;
+
+namespace Benchmarks;
+
+/// <summary>Agents following a leader along the trail, destinations set every frame, avoidance on: one frame of the world.</summary>
+[MemoryDiagnoser]
+public class NavigationAgentBenchmarks
+{
+    private readonly NavigationFigures figures = new();
+    private NavigationLevel level = null!;
+    private NavMeshAgent leader = null!;
+    private NavMeshAgent[] followers = null!;
+    private float leaderZ = 10f;
+    private float direction = 1f;
+
+    [Params(20, 50)]
+    public int Agents { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        level = new NavigationLevel();
+        leader = Spawn(new Vector3(NavigationLevel.TrailX(leaderZ), 0f, leaderZ));
+        leader.AvoidancePriority = 1;
+        followers = new NavMeshAgent[Agents - 1];
+        for (int i = 0; i < followers.Length; i++)
+        {
+            float z = leaderZ - 0.5f - 0.25f * i;
+            followers[i] = Spawn(new Vector3(NavigationLevel.TrailX(z) + 0.2f * ((i % 3) - 1), 0f, z));
+            followers[i].Speed = 2.5f;
+        }
+        for (int i = 0; i < 120; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        figures.Print($"{Agents} agents step (one world frame)");
+        level.Dispose();
+    }
+
+    [Benchmark]
+    public void StepFrame()
+    {
+        long t = figures.Start();
+        Frame();
+        figures.Stop(t);
+    }
+
+    private void Frame()
+    {
+        leaderZ += direction * 2.5f / 60f;
+        if (leaderZ > 80f || leaderZ < 10f) direction = -direction;
+        var ahead = new Vector3(NavigationLevel.TrailX(leaderZ + direction * 0.3f), 0f, leaderZ + direction * 0.3f);
+        var d = ahead - leader.Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() > 1e-6f)
+        {
+            d = Vector3.Normalize(d);
+            leader.SetDestination(leader.Transform.Position + 0.1f * d);
+            leader.Velocity = 2.5f * d;
+        }
+        var at = leader.Transform.Position;
+        for (int i = 0; i < followers.Length; i++) followers[i].SetDestination(at);
+        level.Host.RunFrame();
+    }
+
+    private NavMeshAgent Spawn(Vector3 position)
+    {
+        var go = level.Host.CreateObject("Agent");
+        go.Transform.Position = position;
+        return go.AddComponent<NavMeshAgent>();
+    }
+}
