@@ -4,7 +4,10 @@ using Engine.Navigation;
 
 namespace Benchmarks;
 
-/// <summary>Agents following a leader along the trail, destinations set every frame, avoidance on: one frame of the world.</summary>
+/// <summary>
+/// A leader running along the trail round its boxes and the rest of the squad following it, every destination set
+/// every frame, avoidance on: one frame of the world.
+/// </summary>
 [MemoryDiagnoser]
 public class NavigationAgentBenchmarks
 {
@@ -24,6 +27,7 @@ public class NavigationAgentBenchmarks
         level = new NavigationLevel();
         leader = Spawn(new Vector3(NavigationLevel.TrailX(leaderZ), 0f, leaderZ));
         leader.AvoidancePriority = 1;
+        leader.Speed = 2.5f;
         followers = new NavMeshAgent[Agents - 1];
         for (int i = 0; i < followers.Length; i++)
         {
@@ -51,17 +55,11 @@ public class NavigationAgentBenchmarks
 
     private void Frame()
     {
-        leaderZ += direction * 2.5f / 60f;
+        // The leader heads for a point a little ahead on the trail and finds its way round the boxes.
+        if (direction * (leader.Transform.Position.Z - leaderZ) > -0.6f) leaderZ += direction * 2.5f / 60f;
         if (leaderZ > 80f || leaderZ < 10f) direction = -direction;
-        var ahead = new Vector3(NavigationLevel.TrailX(leaderZ + direction * 0.3f), 0f, leaderZ + direction * 0.3f);
-        var d = ahead - leader.Transform.Position;
-        d.Y = 0f;
-        if (d.LengthSquared() > 1e-6f)
-        {
-            d = Vector3.Normalize(d);
-            leader.SetDestination(leader.Transform.Position + 0.1f * d);
-            leader.Velocity = 2.5f * d;
-        }
+        float aheadZ = leaderZ + direction * 0.8f;
+        leader.SetDestination(new Vector3(NavigationLevel.TrailX(aheadZ), 0f, aheadZ));
         var at = leader.Transform.Position;
         for (int i = 0; i < followers.Length; i++) followers[i].SetDestination(at);
         level.Host.RunFrame();

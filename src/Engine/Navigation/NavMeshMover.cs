@@ -38,6 +38,14 @@ internal static class NavMeshMover
                     x = nx;
                     cx = ncx;
                 }
+                else if (OnBoundary(z, cz, cs, out int row) && data.IsWalkable(cx, row) && data.IsWalkable(ncx, row))
+                {
+                    // Paths run along cell edges: a point on an edge may go on in the cell across it.
+                    z = row > cz ? (row + Inset) * cs : (cz - Inset) * cs;
+                    cz = row;
+                    x = nx;
+                    cx = ncx;
+                }
                 else
                 {
                     x = stepX > 0f ? (cx + 1 - Inset) * cs : (cx + Inset) * cs;
@@ -54,6 +62,13 @@ internal static class NavMeshMover
                     z = nz;
                     cz = ncz;
                 }
+                else if (OnBoundary(x, cx, cs, out int column) && data.IsWalkable(column, cz) && data.IsWalkable(column, ncz))
+                {
+                    x = column > cx ? (column + Inset) * cs : (cx - Inset) * cs;
+                    cx = column;
+                    z = nz;
+                    cz = ncz;
+                }
                 else
                 {
                     z = stepZ > 0f ? (cz + 1 - Inset) * cs : (cz + Inset) * cs;
@@ -65,6 +80,24 @@ internal static class NavMeshMover
             }
         }
         return new Vector3(x, data.HeightAt(cx, cz), z);
+    }
+
+    /// <summary>True when <paramref name="value"/> lies on an edge of cell <paramref name="cell"/>; gives the cell across that edge.</summary>
+    private static bool OnBoundary(float value, int cell, float cs, out int across)
+    {
+        float edge = 2f * Inset * cs;
+        if (value - cell * cs <= edge)
+        {
+            across = cell - 1;
+            return true;
+        }
+        if ((cell + 1) * cs - value <= edge)
+        {
+            across = cell + 1;
+            return true;
+        }
+        across = cell;
+        return false;
     }
 
     /// <summary>A step into a side neighbour needs it walkable; a diagonal step also needs one of the two cells beside it.</summary>

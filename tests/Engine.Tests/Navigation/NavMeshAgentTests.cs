@@ -37,6 +37,21 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AgentWalkingExactlyAlongAnEdgeGoesOnPastTheCornerBelowIt()
+    {
+        using var host = new TestHost();
+        NavMeshPathTests.FloorWithHole(host, -2f, -2f, 2f, 3f, 0f, 0f, 1f, 1f);
+        NavMeshPathTests.Build(host);
+        // x = -0.1 is the grown hole's left edge and a cell edge: the agent starts in the cell to its right.
+        var agent = Agent(host, new Vector3(-0.1f, 0f, 1.5f));
+        var target = new Vector3(-0.1f, 0f, -0.5f);
+        agent.SetDestination(target);
+
+        Assert.True(host.RunUntil(() => !agent.HasPath, 300));
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.05f);
+    }
+
+    [Fact]
     public void AgentPushedIntoUncutGrassSlidesAlongTheEdgeAndStaysOnTheMesh()
     {
         using var host = new TestHost();
