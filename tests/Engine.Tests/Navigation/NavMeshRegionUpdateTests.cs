@@ -175,6 +175,27 @@ public class NavMeshRegionUpdateTests
         Assert.Empty(data.TileBytes(0, 6));
     }
 
+    [Theory]
+    [InlineData(true, NavMeshCollectObjects.All, false)]
+    [InlineData(false, NavMeshCollectObjects.All, true)]
+    [InlineData(false, NavMeshCollectObjects.Children, false)]
+    public void SurfaceLeavesOutAgentsWhenAskedAndCollectsWhereItIsTold(bool ignoreAgents, NavMeshCollectObjects collect, bool carrierWalkable)
+    {
+        using var host = new TestHost();
+        var surface = Surface(host);
+        Floor(host, 0f, 0f, 2f, 2f, parent: surface.Transform);
+        var carrier = Floor(host, 3f, 0f, 5f, 2f, name: "Carrier");
+        carrier.AddComponent<NavMeshAgent>().Enabled = false;
+        surface.IgnoreNavMeshAgent = ignoreAgents;
+        surface.CollectObjects = collect;
+
+        surface.BuildNavMesh();
+
+        var data = surface.NavMeshData!;
+        Assert.True(data.IsWalkable(data.CellIndex(1f), data.CellIndex(1f)));
+        Assert.Equal(carrierWalkable, data.IsWalkable(data.CellIndex(4f), data.CellIndex(1f)));
+    }
+
     private static bool InBox((int X, int Z) tile) => tile.X >= -2 && tile.X <= 2 && tile.Z >= 3 && tile.Z <= 4;
 
     private static Dictionary<(int X, int Z), byte[]> Snapshot(NavMeshData data)
