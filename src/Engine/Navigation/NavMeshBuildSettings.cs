@@ -3,7 +3,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// How navigation data is built: one agent type (radius, height, slope, step height) and the grid. Cells are
 /// <see cref="VoxelSize"/> wide (0.05 m by default, so the 0.1 m grass cells resolve exactly); tiles are
-/// <see cref="TileSize"/> cells square and anchored at world x = 0, z = 0.
+/// <see cref="TileSize"/> cells square (32 by default, 1.6 m: a cut rebuilds little, and a tile row with its
+/// border fits one 64-bit word) and anchored at world x = 0, z = 0.
 /// </summary>
 public struct NavMeshBuildSettings : IEquatable<NavMeshBuildSettings>
 {
