@@ -144,7 +144,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>True while the body sleeps; <see cref="Sleep"/> and <see cref="WakeUp"/> take effect at the next fixed step.</summary>
+    /// <summary>True while the body sleeps; Jitter applies <see cref="Sleep"/> and <see cref="WakeUp"/> within the next fixed steps.</summary>
     public bool IsSleeping => Live && !Body!.Jitter.IsActive;
 
     public void Sleep()
