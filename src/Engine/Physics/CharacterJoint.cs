@@ -57,26 +57,26 @@ public sealed class CharacterJoint : Joint
         set { swing2Limit = Angle(value, 0f, 177f, nameof(value)); Rebuild(); }
     }
 
-    internal override void Build(JWorld world, JBody a, JBody b, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
+    internal override void Build(JWorld world, JBody connected, JBody own, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
     {
-        Create<BallSocket>(world, a, b, into).Initialize(anchorWorld);
+        Create<BallSocket>(world, connected, own, into).Initialize(anchorWorld);
         JVector axis = axisWorld;
         float swing1 = MathF.Max(swing1Limit, MinimumSwingDegrees);
         float swing2 = MathF.Max(swing2Limit, MinimumSwingDegrees);
         var swingWorld = Vector3.Normalize(Transform.TransformDirection(swingAxis));
         if (MathF.Abs(swing1 - swing2) < 1e-3f || MathF.Abs(Vector3.Dot(swingWorld, axisWorld)) > 0.999f)
         {
-            Create<ConeLimit>(world, a, b, into).Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(swing1, swing2)));
+            Create<ConeLimit>(world, connected, own, into).Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(swing1, swing2)));
         }
         else
         {
             // Tilting the axis towards the swing axis is a turn about the third axis: that is the second swing.
-            Create<EllipticalConeLimit>(world, a, b, into).Initialize(axis, swingWorld,
+            Create<EllipticalConeLimit>(world, connected, own, into).Initialize(axis, swingWorld,
                 AngularLimit.FromDegree(0f, swing2), AngularLimit.FromDegree(0f, swing1));
         }
         float low = MathF.Min(lowTwistLimit, highTwistLimit);
         float high = MathF.Max(lowTwistLimit, highTwistLimit);
-        Create<TwistAngle>(world, a, b, into).Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        Create<TwistAngle>(world, connected, own, into).Initialize(axis, axis, AngularLimit.FromDegree(low, high));
     }
 
     private float Angle(float value, float min, float max, string name)

@@ -8,9 +8,9 @@ namespace Engine.Physics;
 /// <summary>Holds the two bodies in their rest pose relative to each other.</summary>
 public sealed class FixedJoint : Joint
 {
-    internal override void Build(JWorld world, JBody a, JBody b, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
+    internal override void Build(JWorld world, JBody connected, JBody own, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
     {
-        Create<BallSocket>(world, a, b, into).Initialize(anchorWorld);
-        Create<FixedAngle>(world, a, b, into).Initialize();
+        Create<BallSocket>(world, connected, own, into).Initialize(anchorWorld);
+        Create<FixedAngle>(world, connected, own, into).Initialize();
     }
 }

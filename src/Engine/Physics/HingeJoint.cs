@@ -31,11 +31,11 @@ public sealed class HingeJoint : Joint
         set { maxLimit = Angle(value, nameof(value)); Rebuild(); }
     }
 
-    internal override void Build(JWorld world, JBody a, JBody b, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
+    internal override void Build(JWorld world, JBody connected, JBody own, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into)
     {
-        Create<BallSocket>(world, a, b, into).Initialize(anchorWorld);
+        Create<BallSocket>(world, connected, own, into).Initialize(anchorWorld);
         var limit = useLimits ? AngularLimit.FromDegree(MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit)) : AngularLimit.Full;
-        Create<HingeAngle>(world, a, b, into).Initialize(axisWorld, limit);
+        Create<HingeAngle>(world, connected, own, into).Initialize(axisWorld, limit);
     }
 
     private float Angle(float value, string name)

@@ -84,12 +84,12 @@ public abstract class Joint : Component
         if (Live) Physics!.Joints.Rebuild(this);
     }
 
-    /// <summary>Creates the Jitter constraints between the bodies, given the world anchor and unit axis.</summary>
-    internal abstract void Build(JWorld world, JBody a, JBody b, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into);
+    /// <summary>Creates the Jitter constraints limiting this body relative to the connected one (or the world), given the world anchor and unit axis.</summary>
+    internal abstract void Build(JWorld world, JBody connected, JBody own, Vector3 anchorWorld, Vector3 axisWorld, List<Constraint> into);
 
-    internal static T Create<T>(JWorld world, JBody a, JBody b, List<Constraint> into) where T : Constraint, new()
+    internal static T Create<T>(JWorld world, JBody first, JBody second, List<Constraint> into) where T : Constraint, new()
     {
-        var constraint = world.CreateConstraint<T>(a, b);
+        var constraint = world.CreateConstraint<T>(first, second);
         into.Add(constraint);
         return constraint;
     }

@@ -84,7 +84,8 @@ internal sealed class JointRegistry
         var t = joint.Transform;
         var anchor = t.TransformPoint(joint.Anchor);
         var axis = System.Numerics.Vector3.Normalize(t.TransformDirection(joint.Axis));
-        joint.Build(jitter, a.Jitter, b?.Jitter ?? jitter.NullBody, anchor, axis, joint.Built);
+        // Jitter limits the second body relative to the first: the connected body (or the world) comes first.
+        joint.Build(jitter, b?.Jitter ?? jitter.NullBody, a.Jitter, anchor, axis, joint.Built);
         joint.BodyA = a;
         joint.BodyB = b;
         a.Joints.Add(joint);

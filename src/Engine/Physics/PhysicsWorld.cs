@@ -37,7 +37,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (world.Physics is not null) throw new InvalidOperationException("The world already has a physics system.");
         this.world = world;
         Layers = layers ?? LayerTable.AllCollide;
-        jitter = new JWorld { AllowDeactivation = true };
+        // Four substeps of few iterations cost about a tenth more than one step of Jitter's default iterations, and
+        // hold rag-doll limits far better when limbs hit the ground at the 50 Hz fixed step (12 degrees of give at
+        // the worst instant instead of 44).
+        jitter = new JWorld { AllowDeactivation = true, SubstepCount = 4, SolverIterations = (2, 1) };
         jitter.BroadPhaseFilter = new ContactFilter(this);
         Bodies = new BodyRegistry(this, jitter);
         Joints = new JointRegistry(this, jitter);
