@@ -5,12 +5,14 @@ namespace Engine.Geometry;
 /// <summary>An axis-aligned box in world or local space, by centre and half size. A value type; allocates nothing.</summary>
 public readonly struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>A box around <paramref name="center"/>; a negative size counts as its absolute value.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
         Extents = Vector3.Abs(size) * 0.5f;
     }
 
+    /// <summary>The middle of the box.</summary>
     public Vector3 Center { get; }
 
     /// <summary>Half the size along each axis.</summary>
@@ -20,6 +22,7 @@ public readonly struct Bounds : IEquatable<Bounds>
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
 
+    /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     /// <summary>True when the point lies inside or on the surface.</summary>

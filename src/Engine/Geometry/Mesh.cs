@@ -12,10 +12,12 @@ public sealed class Mesh
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[] triangles = Array.Empty<int>();
 
+    /// <summary>An empty mesh.</summary>
     public Mesh()
     {
     }
 
+    /// <summary>A mesh of the given vertices and triangle indices (checked against the vertices).</summary>
     public Mesh(Vector3[] vertices, int[] triangles)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -23,6 +25,7 @@ public sealed class Mesh
         Triangles = triangles;
     }
 
+    /// <summary>A name for messages.</summary>
     public string Name { get; set; } = "Mesh";
 
     /// <summary>Vertex positions in the mesh's own space; replacing them clears triangles that no longer fit.</summary>
@@ -54,6 +57,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Number of triangles in <see cref="Triangles"/>.</summary>
     public int TriangleCount => triangles.Length / 3;
 
     /// <summary>Local axis-aligned bounds of the vertices (empty at the origin for a mesh without vertices).</summary>

@@ -54,8 +54,9 @@ internal sealed class BodyRegistry
         var rigidbody = collider.GetComponent<Rigidbody>();
         var target = rigidbody is { Live: true } ? rigidbody.Body! : OwnBody(collider);
         CheckBody(collider, target);
+        // Sizes may have changed while the collider was out of the world.
         if (collider.Shapes.Count == 0) CreateShapes(collider);
-        else if (collider.Transform.LossyScale != collider.ShapeScale) Resize(collider);
+        else Resize(collider);
         if (target.Owner is null) PlaceStatic(target);
         Attach(collider, target);
         collider.Live = true;
@@ -103,15 +104,15 @@ internal sealed class BodyRegistry
             rigidbody.Body = body;
             AddBody(body);
         }
-        rigidbody.Live = true;
         var components = rigidbody.GameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { Live: true } collider && collider.Body != body)
-            {
-                CheckBody(collider, body, rigidbody.IsKinematic);
-                MoveCollider(collider, body);
-            }
+            if (components[i] is Collider { Live: true } collider) CheckBody(collider, body, rigidbody.IsKinematic);
+        }
+        rigidbody.Live = true;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Live: true } collider && collider.Body != body) MoveCollider(collider, body);
         }
         ApplyMotion(rigidbody);
     }

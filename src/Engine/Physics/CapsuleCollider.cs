@@ -14,6 +14,7 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private CapsuleAxis direction = CapsuleAxis.Y;
 
+    /// <summary>Radius in local space, before the transform's scale.</summary>
     public float Radius
     {
         get => radius;
@@ -37,6 +38,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the height runs along.</summary>
     public CapsuleAxis Direction
     {
         get => direction;

@@ -7,9 +7,11 @@ using JWorld = Jitter2.World;
 namespace Engine.Physics;
 
 /// <summary>
-/// A ball-and-socket joint for rag dolls: the connected body may twist about <see cref="Joint.Axis"/> between the two
-/// twist limits and swing that axis inside a cone: up to <see cref="Swing1Limit"/> about <see cref="SwingAxis"/> and
-/// up to <see cref="Swing2Limit"/> about the axis square to both. Angles in degrees, from the rest pose.
+/// A ball-and-socket joint for rag dolls: relative to the connected body, this body may twist about
+/// <see cref="Joint.Axis"/> between the two twist limits and swing that axis inside a cone: up to
+/// <see cref="Swing1Limit"/> about <see cref="SwingAxis"/> and up to <see cref="Swing2Limit"/> about the axis square
+/// to both. Angles in degrees from the rest pose; the twist is read as twice the arcsine of the relative
+/// rotation's part along the axis, which equals the turn when there is no swing.
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
@@ -22,6 +24,7 @@ public sealed class CharacterJoint : Joint
     /// <summary>Smallest swing limit Jitter's cone accepts; a zero limit becomes this.</summary>
     private const float MinimumSwingDegrees = 0.1f;
 
+    /// <summary>The local axis the first swing limit turns about; it should be square to <see cref="Joint.Axis"/>.</summary>
     public Vector3 SwingAxis
     {
         get => swingAxis;
@@ -33,24 +36,28 @@ public sealed class CharacterJoint : Joint
         }
     }
 
+    /// <summary>Lowest twist about the axis, in degrees (right-handed).</summary>
     public float LowTwistLimit
     {
         get => lowTwistLimit;
         set { lowTwistLimit = Angle(value, -180f, 180f, nameof(value)); Rebuild(); }
     }
 
+    /// <summary>Highest twist about the axis, in degrees.</summary>
     public float HighTwistLimit
     {
         get => highTwistLimit;
         set { highTwistLimit = Angle(value, -180f, 180f, nameof(value)); Rebuild(); }
     }
 
+    /// <summary>Largest swing about <see cref="SwingAxis"/>, in degrees.</summary>
     public float Swing1Limit
     {
         get => swing1Limit;
         set { swing1Limit = Angle(value, 0f, 177f, nameof(value)); Rebuild(); }
     }
 
+    /// <summary>Largest swing about the axis square to both, in degrees.</summary>
     public float Swing2Limit
     {
         get => swing2Limit;

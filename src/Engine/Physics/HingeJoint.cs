@@ -5,13 +5,17 @@ using JWorld = Jitter2.World;
 
 namespace Engine.Physics;
 
-/// <summary>A hinge: the bodies share the anchor and turn only about <see cref="Joint.Axis"/>, within the limits when <see cref="UseLimits"/> is set.</summary>
+/// <summary>
+/// A hinge: the bodies share the anchor and this body turns relative to the connected one only about
+/// <see cref="Joint.Axis"/> (right-handed), within the limits when <see cref="UseLimits"/> is set.
+/// </summary>
 public sealed class HingeJoint : Joint
 {
     private bool useLimits;
     private float minLimit = -45f;
     private float maxLimit = 45f;
 
+    /// <summary>Whether the hinge stops at <see cref="MinLimit"/> and <see cref="MaxLimit"/>.</summary>
     public bool UseLimits
     {
         get => useLimits;
@@ -25,6 +29,7 @@ public sealed class HingeJoint : Joint
         set { minLimit = Angle(value, nameof(value)); Rebuild(); }
     }
 
+    /// <summary>Highest angle from the rest pose, in degrees.</summary>
     public float MaxLimit
     {
         get => maxLimit;

@@ -23,6 +23,7 @@ public abstract class Joint : Component
     [NonSerialized] internal PhysicsBody? BodyB;
     [NonSerialized] internal bool Live;
     [NonSerialized] internal bool Pending;
+    [NonSerialized] internal bool WarnedMissingBody;
     [NonSerialized] internal readonly List<Constraint> Built = new(3);
 
     /// <summary>The other body, or null to pin this body to the world.</summary>

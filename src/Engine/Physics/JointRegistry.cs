@@ -12,11 +12,13 @@ internal sealed class JointRegistry
     private readonly PhysicsWorld physics;
     private readonly JWorld jitter;
     private readonly List<Joint> pending = new(8);
+    private readonly Logger log;
 
-    public JointRegistry(PhysicsWorld physics, JWorld jitter)
+    public JointRegistry(PhysicsWorld physics, JWorld jitter, Logger log)
     {
         this.physics = physics;
         this.jitter = jitter;
+        this.log = log;
     }
 
     public void Enable(Joint joint)
@@ -76,6 +78,11 @@ internal sealed class JointRegistry
     private bool TryBuild(Joint joint)
     {
         var own = joint.GetComponent<Rigidbody>();
+        if (own is null && !joint.WarnedMissingBody)
+        {
+            joint.WarnedMissingBody = true;
+            log.Warning($"{joint.GetType().Name} on '{joint.Name}' waits for a Rigidbody on its own object.");
+        }
         if (own is not { Live: true }) return false;
         var connected = joint.ConnectedBody;
         if (connected is not null && (!connected.Live || connected.IsDestroyed)) return false;

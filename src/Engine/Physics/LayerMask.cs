@@ -20,8 +20,10 @@ public readonly struct LayerMask : IEquatable<LayerMask>
 
     public LayerMask(int value) => Value = value;
 
+    /// <summary>The mask's bits, bit n for layer n.</summary>
     public int Value { get; }
 
+    /// <summary>Whether the mask holds the layer.</summary>
     public bool Contains(int layer) => (uint)layer < LayerTable.LayerCount && (Value & (1 << layer)) != 0;
 
     /// <summary>The layer table names resolve against; reading it allocates nothing.</summary>

@@ -10,6 +10,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class LayerTable
 {
+    /// <summary>Number of physics layers.</summary>
     public const int LayerCount = 32;
 
     private readonly string[] names = new string[LayerCount];

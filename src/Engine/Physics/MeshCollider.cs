@@ -12,6 +12,7 @@ public sealed class MeshCollider : Collider
 {
     private Mesh? sharedMesh;
 
+    /// <summary>The mesh whose triangles make the shape, in the object's local space; null for no shape.</summary>
     public Mesh? SharedMesh
     {
         get => sharedMesh;

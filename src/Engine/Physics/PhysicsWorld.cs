@@ -10,8 +10,8 @@ namespace Engine.Physics;
 /// The world's physics on Jitter2: steps single-threaded inside each fixed step, right after the fixed-step
 /// callbacks, then delivers trigger and collision callbacks. Each step runs, in order: static and kinematic
 /// colliders follow their transforms, waiting joints are built, Jitter steps, dynamic bodies write their poses to
-/// their transforms, then triggers and collisions are delivered (enter, stay, exit). Queries answer against the
-/// poses of the last step and of colliders moved since. A steady step allocates nothing.
+/// their transforms, then triggers and collisions are delivered (enter, stay, exit). Queries see colliders where
+/// the last fixed step (or their joining the world) put them. A steady step allocates nothing.
 /// </summary>
 /// <remarks>
 /// Contacts of a collider that leaves the world (disabled, deactivated or destroyed), before or during a
@@ -43,7 +43,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         jitter = new JWorld { AllowDeactivation = true, SubstepCount = 4, SolverIterations = (2, 1) };
         jitter.BroadPhaseFilter = new ContactFilter(this);
         Bodies = new BodyRegistry(this, jitter);
-        Joints = new JointRegistry(this, jitter);
+        Joints = new JointRegistry(this, jitter, world.Logs.For("Physics"));
         dispatcher = new ContactDispatcher(world);
         queries = new PhysicsQueries(jitter);
         sync = new StepSync(this);
@@ -62,6 +62,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         };
     }
 
+    /// <summary>The layer names and collision matrix this world uses.</summary>
     public LayerTable Layers { get; }
 
     /// <summary>Acceleration of gravity in units per second squared; (0, -9.81, 0) by default.</summary>
@@ -156,6 +157,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         Wake(b);
     }
 
+    /// <summary>Whether <see cref="IgnoreCollision"/> keeps the two colliders apart.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b)
     {
         ArgumentNullException.ThrowIfNull(a);

@@ -19,12 +19,16 @@ public readonly struct RaycastHit
 
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The rigid body the collider rides, or null for a static collider.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
+    /// <summary>World point of the hit (for a sphere cast, on the collider's surface).</summary>
     public Vector3 Point { get; }
 
     /// <summary>Unit normal of the surface hit, pointing back towards the cast.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>How far the ray (or the sphere's centre) travelled to the hit.</summary>
     public float Distance { get; }
 }

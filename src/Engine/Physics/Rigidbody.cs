@@ -44,7 +44,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Linear drag per second: each fixed step loses this share of the velocity times the step.</summary>
+    /// <summary>Linear drag per second: each fixed step loses this share of the velocity times the step length.</summary>
     public float Drag
     {
         get => drag;
@@ -56,6 +56,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Angular drag per second, applied like <see cref="Drag"/>.</summary>
     public float AngularDrag
     {
         get => angularDrag;
@@ -67,6 +68,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -89,6 +91,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
@@ -99,7 +102,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World velocity in units per second (zero while out of the simulation).</summary>
+    /// <summary>World velocity in units per second (zero while out of the simulation); setting it does nothing for a kinematic body.</summary>
     public Vector3 Velocity
     {
         get => Live ? Body!.Jitter.Velocity : Vector3.Zero;
@@ -111,7 +114,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World angular velocity in radians per second.</summary>
+    /// <summary>World angular velocity in radians per second; setting it does nothing for a kinematic body.</summary>
     public Vector3 AngularVelocity
     {
         get => Live ? Body!.Jitter.AngularVelocity : Vector3.Zero;
@@ -134,6 +137,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World rotation of the body; setting it turns body and transform at once.</summary>
     public Quaternion Rotation
     {
         get => Live ? Body!.Jitter.Orientation : Transform.Rotation;
@@ -147,11 +151,13 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body sleeps; Jitter applies <see cref="Sleep"/> and <see cref="WakeUp"/> within the next fixed steps.</summary>
     public bool IsSleeping => Live && !Body!.Jitter.IsActive;
 
+    /// <summary>Asks the body to sleep until something wakes it.</summary>
     public void Sleep()
     {
         if (Live) Body!.Jitter.SetActivationState(false);
     }
 
+    /// <summary>Asks the body to wake and simulate again.</summary>
     public void WakeUp()
     {
         if (Live) Body!.Jitter.SetActivationState(true);
@@ -208,6 +214,7 @@ public sealed class Rigidbody : Component
         HasMoveTarget = true;
     }
 
+    /// <summary>Turns the body to a world rotation at the next fixed step (a kinematic body sweeps there).</summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (!HasMoveTarget) MovePositionTarget = Position;

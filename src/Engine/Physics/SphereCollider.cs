@@ -9,6 +9,7 @@ public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;
 
+    /// <summary>Radius in local space, before the transform's scale.</summary>
     public float Radius
     {
         get => radius;
