@@ -184,6 +184,34 @@ public class TriggerTests
         Assert.Empty(log.Events);
     }
 
+    [Theory]
+    [InlineData(CallbackErrorPolicy.Rethrow)]
+    [InlineData(CallbackErrorPolicy.LogAndDisable)]
+    public void A_throwing_contact_callback_goes_through_the_error_policy(CallbackErrorPolicy policy)
+    {
+        using var scene = new PhysicsScene();
+        scene.World.Errors.Policy = policy;
+        var zone = scene.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f), trigger: true);
+        var thrower = zone.GameObject.AddComponent<ThrowingTrigger>();
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        scene.Mover("Mover", Inside);
+
+        if (policy == CallbackErrorPolicy.Rethrow)
+        {
+            Assert.Throws<InvalidOperationException>(() => scene.RunSteps(1));
+            return;
+        }
+        scene.RunSteps(3);
+        Assert.False(thrower.Enabled);
+        Assert.Single(scene.Host.Log.Errors, e => e.Contains("OnTriggerEnter", StringComparison.Ordinal));
+        Assert.Equal("Trigger:Enter:Mover Trigger:Stay:Mover", log.Folded());
+    }
+
+    private sealed class ThrowingTrigger : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
     private sealed class FixedStepAction : Behaviour
     {
         public Action? Action;
