@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine.Core;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
 namespace Engine.Physics;
@@ -25,13 +22,14 @@ internal sealed class BodyRegistry
     private readonly PhysicsWorld physics;
     private readonly JWorld jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = new(256);
-    private readonly List<JBody> wakeScratch = new(16);
+    private readonly SleepWaker waker;
     private int nextColliderId;
 
     public BodyRegistry(PhysicsWorld physics, JWorld jitter)
     {
         this.physics = physics;
         this.jitter = jitter;
+        waker = new SleepWaker(jitter);
     }
 
     /// <summary>Every body in the world, in the order they were made (with swap removal).</summary>
@@ -205,22 +203,7 @@ internal sealed class BodyRegistry
     }
 
     /// <summary>Wakes sleeping bodies whose shapes' boxes meet the collider's, so Jitter tests their pairs again.</summary>
-    public void WakeAround(Collider collider)
-    {
-        if (collider.Body is null) return;
-        var sink = new BodySink(wakeScratch);
-        for (int i = 0; i < collider.Shapes.Count; i++)
-        {
-            var box = collider.Shapes[i].WorldBoundingBox;
-            jitter.DynamicTree.Query(ref sink, in box);
-        }
-        for (int i = 0; i < wakeScratch.Count; i++)
-        {
-            var other = wakeScratch[i];
-            if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
-        }
-        wakeScratch.Clear();
-    }
+    public void WakeAround(Collider collider) => waker.WakeAround(collider);
 
     private void WakeAfterChange(Collider collider)
     {
@@ -324,14 +307,5 @@ internal sealed class BodyRegistry
         Bodies.RemoveAt(last);
         body.Index = -1;
         jitter.Remove(body.Jitter);
-    }
-
-    /// <summary>Collects the bodies of the shapes a tree query finds.</summary>
-    private readonly struct BodySink(List<JBody> into) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item)
-        {
-            if (item is RigidBodyShape shape) into.Add(shape.RigidBody);
-        }
     }
 }

@@ -14,10 +14,13 @@ namespace Engine.Physics;
 /// the last fixed step (or their joining the world) put them. A steady step allocates nothing.
 /// </summary>
 /// <remarks>
-/// Contacts of a collider that leaves the world (disabled, deactivated or destroyed), before or during a
-/// delivery, end at the next delivery that reaches them: an exit for each pair whose enter was delivered, nothing
-/// for a pair found in the same step but not yet entered. Every exit thus follows exactly one enter. An exit may
-/// hand over a collider whose object has since been destroyed.
+/// Contacts of a collider that leaves the world (disabled, deactivated or destroyed) end at the next delivery that
+/// reaches them: an exit for each pair whose enter was delivered, nothing for a pair not yet entered. So an object
+/// deactivated earlier in the same step, in a fixed-step callback or in an earlier contact callback of the same
+/// delivery, gets no enter for that step, and an object that leaves after its enter gets exactly one exit. Every
+/// exit follows exactly one enter. Callbacks go to enabled components only: the other side of a deactivated
+/// object gets its exit, the object's own behaviours do not. An exit may hand over a collider whose object has
+/// since been destroyed.
 /// </remarks>
 public sealed class PhysicsWorld : IFixedStepSystem
 {
