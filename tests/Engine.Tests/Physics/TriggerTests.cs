@@ -121,6 +121,36 @@ public class TriggerTests
         Assert.Equal("Trigger:Enter:Box Trigger:Stay:Box", log.Folded());
     }
 
+    [Theory]
+    [InlineData("static", true, "kinematic", false, true)]
+    [InlineData("kinematic", true, "kinematic", false, true)]
+    [InlineData("kinematic", true, "static", true, true)]
+    [InlineData("dynamic", true, "static", false, true)]
+    [InlineData("static", true, "dynamic", false, true)]
+    [InlineData("static", true, "static", false, false)]
+    [InlineData("static", true, "static", true, false)]
+    public void A_trigger_reports_a_pair_when_either_side_has_a_rigid_body(string zoneBody, bool zoneTrigger, string otherBody, bool otherTrigger, bool reported)
+    {
+        using var scene = new PhysicsScene();
+        var zone = Place(scene, "Zone", zoneBody, zoneTrigger, new Vector3(2f));
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        Place(scene, "Other", otherBody, otherTrigger, new Vector3(0.5f));
+
+        scene.RunSteps(2);
+
+        Assert.Equal(reported ? "Trigger:Enter:Other Trigger:Stay:Other" : "", log.Folded());
+    }
+
+    private static Collider Place(PhysicsScene scene, string name, string body, bool trigger, Vector3 size)
+    {
+        var box = scene.StaticBox(name, new Vector3(0f, 5f, 0f), size, trigger);
+        if (body == "static") return box;
+        var rigidbody = box.GameObject.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = body == "kinematic";
+        rigidbody.UseGravity = false;
+        return box;
+    }
+
     [Fact]
     public void Two_static_colliders_report_nothing_and_triggers_see_kinematic_and_trigger_bodies()
     {
