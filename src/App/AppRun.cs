@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Raylib;
 using Game;
 
@@ -32,6 +33,7 @@ internal static class AppRun
         world.Errors.Policy = CallbackErrorPolicy.LogAndDisable;
         world.Logs.AddSink(new ConsoleLogSink());
         World.Current = world;
+        _ = new PhysicsWorld(world, LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
         var store = new ResourceStore(world, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
         Resources.Store = store;
         store.InstallSceneResolver();

@@ -292,7 +292,16 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            Parent.ChildList.Remove(this);
+            // From the end with a plain reference test: recently added children leave first (holders of thousands).
+            var siblings = Parent.ChildList;
+            for (int i = siblings.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(siblings[i], this))
+                {
+                    siblings.RemoveAt(i);
+                    break;
+                }
+            }
             Parent = null;
         }
         else

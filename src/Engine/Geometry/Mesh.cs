@@ -4,17 +4,31 @@ using Engine.Rendering;
 namespace Engine.Geometry;
 
 /// <summary>
-/// A triangle mesh built at run time: positions, optional normals, colours and two uv sets, triangles as index
-/// triples, and bounds. <see cref="Version"/> counts changes so drawing and physics re-read only changed meshes.
+/// A triangle mesh built at run time, in its object's local space: positions, optional normals, colours and two uv
+/// sets, triangles as index triples, and bounds. The arrays are held, not copied: after editing them in place, call
+/// <see cref="MarkChanged"/> or hand them in again, so that <see cref="Version"/> follows. Drawing, physics and
+/// navigation key their caches on <see cref="Id"/> and <see cref="Version"/>.
 /// </summary>
 public sealed class Mesh
 {
+    private static long lastId;
+
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[] triangles = Array.Empty<int>();
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref lastId);
+    }
+
+    /// <summary>A mesh over the given arrays; without normals each vertex gets the mean of its triangles' normals.</summary>
+    public Mesh(Vector3[] vertices, int[] triangles, Vector3[]? normals = null) : this() => SetData(vertices, triangles, normals);
 
     public string Name { get; set; }
+
+    /// <summary>Unique per mesh for the life of the process.</summary>
+    public long Id { get; }
 
     public Vector3[] Vertices
     {
@@ -45,9 +59,43 @@ public sealed class Mesh
 
     public Bounds Bounds { get; set; }
 
+    /// <summary>Counts every change made through this class.</summary>
     public int Version { get; private set; }
 
     public int VertexCount => vertices.Length;
+    public int TriangleCount => triangles.Length / 3;
+
+    /// <summary>Replaces positions and triangles, checking every index; computes bounds and, when not given, normals.</summary>
+    public void SetData(Vector3[] newVertices, int[] newTriangles, Vector3[]? normals = null)
+    {
+        ArgumentNullException.ThrowIfNull(newVertices);
+        ArgumentNullException.ThrowIfNull(newTriangles);
+        if (newTriangles.Length % 3 != 0) throw new ArgumentException($"Index count {newTriangles.Length} of mesh '{Name}' is not a multiple of 3.", nameof(newTriangles));
+        for (int i = 0; i < newTriangles.Length; i++)
+        {
+            if ((uint)newTriangles[i] >= (uint)newVertices.Length)
+                throw new ArgumentException($"Index {newTriangles[i]} at {i} of mesh '{Name}' is outside its {newVertices.Length} vertices.", nameof(newTriangles));
+        }
+        if (normals is not null && normals.Length != newVertices.Length)
+            throw new ArgumentException($"{normals.Length} normals for {newVertices.Length} vertices of mesh '{Name}'.", nameof(normals));
+        vertices = newVertices;
+        triangles = newTriangles;
+        Normals = normals;
+        RecalculateBounds();
+        if (normals is null) RecalculateNormals();
+    }
+
+    public void Clear()
+    {
+        vertices = Array.Empty<Vector3>();
+        triangles = Array.Empty<int>();
+        Normals = null;
+        Colors = null;
+        Uv = null;
+        Uv2 = null;
+        Bounds = default;
+        Version++;
+    }
 
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void MarkChanged() => Version++;
@@ -70,7 +118,7 @@ public sealed class Mesh
         Bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Smooth normals from the triangles, area weighted.</summary>
+    /// <summary>Smooth normals from the triangles, area weighted; reuses the normals array when its size fits.</summary>
     public void RecalculateNormals()
     {
         var normals = Normals is { Length: var n } && n == vertices.Length ? Normals : new Vector3[vertices.Length];

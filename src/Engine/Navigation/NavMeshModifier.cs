@@ -1,0 +1,27 @@
+using Engine.Core;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Changes how builds treat this object and its descendants: a different area, or left out. Read when each build
+/// starts; the surface's own builds use the active and enabled modifiers in their collection, a region update the
+/// ones it is given.
+/// </summary>
+public sealed class NavMeshModifier : Component
+{
+    public bool OverrideArea { get; set; }
+    public NavArea Area { get; set; } = NavArea.Walkable;
+    public bool IgnoreFromBuild { get; set; }
+
+    /// <summary>Whether the modifier applies to builds for <paramref name="agentTypeId"/>; every modifier applies to every type.</summary>
+    public bool AffectsAgentType(int agentTypeId) => true;
+
+    /// <summary>This modifier as a markup rooted at its own transform.</summary>
+    public NavMeshBuildMarkup ToMarkup() => new()
+    {
+        Root = Transform,
+        OverrideArea = OverrideArea,
+        Area = Area,
+        IgnoreFromBuild = IgnoreFromBuild,
+    };
+}

@@ -1,0 +1,15 @@
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>One triangle of a mesh collider; a triangle shape keeps Jitter's edge smoothing for meshes.</summary>
+internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
+{
+    public MeshTriangleShape(Collider collider, TriangleMesh mesh, int index)
+        : base(mesh, index)
+    {
+        Collider = collider;
+    }
+
+    public Collider Collider { get; }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Geometry;
+using Engine.Hosting;
+using Engine.Navigation;
+using static Engine.Tests.Navigation.NavTestUtil;
+
+namespace Engine.Tests.Navigation;
+
+public class NavMeshBuildTests
+{
+    [Fact]
+    public void OneCutCircleLeavesAWalkableDiscNarrowedByTheAgentRadius()
+    {
+        using var host = new TestHost();
+        var grass = new GrassFixture(host, host.CreateObject("Walkables").Transform, -2.4f, 2.4f, 0f, 6.4f);
+        var centre = new Vector3(0.3f, 0f, 2.1f);
+        grass.Cut(centre, 0.4f);
+        var surface = Surface(host);
+        surface.BuildNavMesh();
+
+        var data = surface.NavMeshData!;
+        var cells = WalkableCells(data);
+        Assert.Equal(cells.Count, Connected(cells, CellOf(data, centre.X, centre.Z)).Count);
+        float cs = data.Settings.VoxelSize;
+        foreach (var (x, z) in cells.Keys)
+        {
+            float dx = (x + 0.5f) * cs - centre.X, dz = (z + 0.5f) * cs - centre.Z;
+            Assert.True(MathF.Sqrt(dx * dx + dz * dz) <= 0.4f - 0.1f + cs, $"cell {x},{z} lies outside the eroded disc");
+        }
+        for (float dx = -0.2f; dx <= 0.2f; dx += cs)
+        for (float dz = -0.2f; dz <= 0.2f; dz += cs)
+        {
+            if (dx * dx + dz * dz <= 0.2f * 0.2f) Assert.True(cells.ContainsKey(CellOf(data, centre.X + dx, centre.Z + dz)));
+        }
+        double area = cells.Count * cs * cs;
+        Assert.InRange(area, Math.PI * 0.27 * 0.27, Math.PI * 0.33 * 0.33);
+    }
+
+    [Fact]
+    public void TwoOverlappingCutsMakeOneConnectedArea()
+    {
+        using var host = new TestHost();
+        var grass = new GrassFixture(host, host.CreateObject("Walkables").Transform, -2.4f, 2.4f, 0f, 6.4f);
+        grass.Cut(new Vector3(-0.35f, 0f, 1.6f), 0.4f);
+        grass.Cut(new Vector3(0.25f, 0f, 1.62f), 0.4f);
+        var surface = Surface(host);
+        surface.BuildNavMesh();
+
+        var data = surface.NavMeshData!;
+        var cells = WalkableCells(data);
+        var reached = Connected(cells, CellOf(data, -0.35f, 1.6f));
+        Assert.Contains(CellOf(data, 0.25f, 1.62f), reached);
+        Assert.Equal(cells.Count, reached.Count);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(16)]
+    [InlineData(45)]
+    public void CellsDoNotDependOnTheTiling(int tileSize)
+    {
+        using var host = new TestHost();
+        BuildMixedScene(host);
+        var reference = Surface(host, 32);
+        reference.BuildNavMesh();
+        reference.Enabled = false;
+        var other = Surface(host, tileSize);
+        other.BuildNavMesh();
+
+        var expected = WalkableCells(reference.NavMeshData!);
+        var actual = WalkableCells(other.NavMeshData!);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Count, actual.Count);
+        foreach (var (cell, height) in expected) Assert.Equal(height, actual[cell]);
+    }
+
+    [Fact]
+    public void TallBoxBlocksTheFloorAroundItButAFlatNotWalkablePieceAtFloorLevelDoesNot()
+    {
+        using var host = new TestHost();
+        Floor(host, -2f, -2f, 2f, 2f);
+        Box(host, -0.5f, -0.5f, 0.5f, 0.5f, 1f);
+        var surface = Surface(host);
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+        var cells = WalkableCells(data);
+
+        Assert.True(cells.ContainsKey(CellOf(data, 0f, 0f)), "the box top is walkable");
+        Assert.Equal(1f, cells[CellOf(data, 0f, 0f)]);
+        Assert.False(cells.ContainsKey(CellOf(data, 0.55f, 0f)), "the floor beside the box is blocked");
+        Assert.False(cells.ContainsKey(CellOf(data, 0.45f, 0f)), "the top's rim keeps the agent radius from the ledge");
+        Assert.True(cells.ContainsKey(CellOf(data, 0.8f, 0f)));
+        Assert.DoesNotContain(CellOf(data, 1f, 0f), Connected(cells, CellOf(data, 0f, 0f)));
+    }
+
+    [Fact]
+    public void SteepTrianglesAreNotWalkable()
+    {
+        using var host = new TestHost();
+        var ramp = host.CreateObject("Ramp");
+        ramp.AddComponent<MeshHolder>().SharedMesh = WalkableCellMesh.UnitQuad;
+        ramp.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        ramp.Transform.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
+        var gentle = host.CreateObject("Gentle");
+        gentle.AddComponent<MeshHolder>().SharedMesh = WalkableCellMesh.UnitQuad;
+        gentle.Transform.Position = new Vector3(5f, 0f, 0f);
+        gentle.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        gentle.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        var surface = Surface(host);
+        surface.AgentClimb = 0.2f;
+        surface.BuildNavMesh();
+        var cells = WalkableCells(surface.NavMeshData!);
+
+        Assert.DoesNotContain(cells.Keys, c => c.X < 40);
+        Assert.Contains(cells.Keys, c => c.X >= 80);
+    }
+
+    private static void BuildMixedScene(TestHost host)
+    {
+        var grass = new GrassFixture(host, host.CreateObject("Walkables").Transform, -2.4f, 2.4f, -3.2f, 6.4f);
+        for (int i = 0; i < 12; i++) grass.Cut(new Vector3(-1.9f + 0.33f * i, 0f, 0.3f * i - 1.1f), 0.4f);
+        grass.Cut(new Vector3(0.41f, 0f, 1.59f), 0.9f);
+        Floor(host, 0.8f, 2.4f, 2.4f, 4.0f);
+        Box(host, 1.2f, 2.8f, 1.5f, 3.1f, 0.6f);
+    }
+}
