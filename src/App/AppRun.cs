@@ -62,6 +62,7 @@ internal static class AppRun
             UseDeviceInput = replay is null,
             ScreenshotPath = options.Screenshot,
         };
+        host.Overlays.Add(new Engine.Raylib.UI.UiOverlay());
         return host.Run(options.Frames);
     }
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.Dev;
+
+namespace Game.Tests.Dev;
+
+public sealed class UiCheckSceneTests
+{
+    [Fact]
+    public void The_scene_shows_every_widget_and_its_play_button_takes_taps()
+    {
+        using var host = new TestHost();
+        UiCheckScene.Register(host.World);
+        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(UiCheckScene.Name));
+        host.World.Input.SetScreenSize(540, 960);
+        host.RunSeconds(3.5f);
+
+        var ui = UiSystem.Of(host.World);
+        var driver = host.World.FindFirstObjectByType<UiCheckDriver>()!;
+        Assert.Equal(UiCheckDriver.TypedLine, driver.TypingLabel!.Text);
+        Assert.True(driver.Dropdown!.IsExpanded);
+        Assert.Equal(0.7f, driver.RadialFill!.FillAmount, 3);
+        foreach (var kind in new[] { typeof(Button), typeof(Toggle), typeof(Slider), typeof(Dropdown), typeof(ScrollRect), typeof(CanvasGroup), typeof(RectMask), typeof(GridLayout), typeof(RawImage) })
+            Assert.Contains(host.World.FindObjectsByType<Component>(), c => kind.IsInstanceOfType(c));
+        Assert.Contains(ui.SortingCanvases, c => c.RenderMode == CanvasRenderMode.WorldSpace);
+
+        var play = driver.PlayButton!.RectTransform.WorldPointAt(new Vector2(0.5f));
+        var screen = new Vector2(play.X, play.Y);
+        Assert.True(host.World.Input.IsPointerOverUi(screen));
+        // The open list's shield takes the first tap and closes the list; the second reaches the button.
+        Tap(host, screen);
+        Assert.False(driver.Dropdown.IsExpanded);
+        Assert.Equal(0, driver.Plays);
+        Tap(host, screen);
+
+        Assert.Equal(1, driver.Plays);
+        Assert.Equal("1260", driver.GemLabel!.Text);
+    }
+
+    private static void Tap(TestHost host, Vector2 screen)
+    {
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, screen, Vector2.Zero));
+        host.RunFrame();
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Ended, screen, Vector2.Zero));
+        host.RunFrame();
+    }
+}
