@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Engine.Rendering.Color;
 using RayColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;

@@ -1,0 +1,19 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A directional light shining along its object's forward axis, softened so unlit sides are not black. Switch it
+/// with <see cref="Component.Enabled"/>; when several are on, the first enabled one lights the scene.
+/// </summary>
+public sealed class Light : Component
+{
+    public Color Color = Color.White;
+
+    /// <summary>Multiplier of <see cref="Color"/>; 1 is full strength.</summary>
+    public float Intensity = 1f;
+
+    protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
+
+    protected internal override void OnDisable() => RenderContext.Of(World).Remove(this);
+}

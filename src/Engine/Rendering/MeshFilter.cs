@@ -1,0 +1,10 @@
+using Engine.Core;
+using Engine.Geometry;
+
+namespace Engine.Rendering;
+
+/// <summary>Holds the mesh its object draws (through a <see cref="MeshRenderer"/>) or offers to other systems; the mesh may be shared.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh;
+}
