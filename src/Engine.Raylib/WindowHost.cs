@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,7 +7,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a resizable desktop window: each frame it reads the devices into the input snapshot, runs the
-/// frame on real frame time (capped at the world's target frame rate), then draws the scene.
+/// frame on real frame time (capped at the world's target frame rate, which may change between frames), then draws
+/// the scene into the largest 9:16 rectangle of the window, then the overlays. Losing and regaining the window's
+/// focus reach the game as an application pause. While it runs, the world plays sound through the audio device.
 /// </summary>
 public sealed class WindowHost
 {
@@ -46,7 +49,16 @@ public sealed class WindowHost
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Drawn over the scene every frame, in this order.</summary>
+    /// <summary>The folder sound clips are read from, by resource path; null plays no clip.</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>The fonts overlays draw text with; set while <see cref="Run"/> draws.</summary>
+    internal FontCache? Fonts { get; private set; }
+
+    /// <summary>
+    /// Drawn over the scene every frame, in this order (the UI, then developer overlays), in pixels of the game's
+    /// rectangle with the origin at its top-left corner.
+    /// </summary>
     public List<IScreenOverlay> Overlays { get; } = new();
 
     /// <summary>
@@ -64,6 +76,7 @@ public sealed class WindowHost
             return FailureExitCode;
         }
 
+        NativeHeap.KeepLargeBlocksOnHeap();
         RaylibLog.Attach(World.Logs.For("Raylib"));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(DefaultWidth, DefaultHeight, title);
@@ -75,49 +88,75 @@ public sealed class WindowHost
             return FailureExitCode;
         }
 
+        var previousAudio = World.Audio;
+        var audio = new RaylibAudio(ContentRoot ?? string.Empty, World.Logs.For("Audio"));
+        World.Audio = audio;
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(Math.Max(0, World.Time.TargetFrameRate));
-            return Loop(lastFrame);
+            return Loop(lastFrame, audio);
         }
         finally
         {
+            World.Audio = previousAudio;
+            audio.Dispose();
             RL.CloseWindow();
             RaylibLog.Detach();
         }
     }
 
-    private int Loop(int lastFrame)
+    private int Loop(int lastFrame, RaylibAudio audio)
     {
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer(log);
+        Fonts = renderer.Fonts;
         var input = new RaylibInput();
+        var context = RenderContext.Of(World);
         bool captured = false;
+        bool focused = true;
+        int targetFrameRate = int.MinValue;
         FramesRun = 0;
         while (FramesRun < lastFrame && !RL.WindowShouldClose())
         {
+            if (World.Time.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = World.Time.TargetFrameRate;
+                RL.SetTargetFPS(Math.Max(0, targetFrameRate));
+            }
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                World.SetApplicationPaused(!focused);
+            }
+
+            int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
+            var screen = Letterbox.For(windowWidth, windowHeight);
             int next = World.Time.FrameCount + 1;
             if (UseDeviceInput)
             {
-                input.Read(World.Input);
+                input.Read(World.Input, screen);
             }
             else
             {
                 World.Input.BeginFrame();
-                World.Input.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                World.Input.SetScreenSize(screen.Width, screen.Height);
             }
             BeforeFrame?.Invoke(World, next);
             World.RunFrame(RL.GetFrameTime());
             AfterFrame?.Invoke(World, next);
+            audio.Update();
             FramesRun++;
 
             RL.BeginDrawing();
-            renderer.Draw(World);
-            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight());
+            renderer.Draw(World, windowWidth, windowHeight);
+            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, screen.Width, screen.Height);
+            renderer.EndScreen(windowWidth, windowHeight);
+            ScreenCapture.CompletePending(context, screen, log);
             if (FramesRun == lastFrame && ScreenshotPath is not null) captured = ScreenCapture.Save(ScreenshotPath, log);
             RL.EndDrawing();
         }
         World.Quit();
+        Fonts = null;
 
         if (ScreenshotPath is not null && !captured)
         {

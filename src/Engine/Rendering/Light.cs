@@ -10,8 +10,8 @@ public sealed class Light : Component
 {
     public Color Color = Color.White;
 
-    /// <summary>Multiplier of <see cref="Color"/>; 1 is full strength.</summary>
-    public float Intensity = 1f;
+    /// <summary>Multiplier of <see cref="Color"/>; the default leaves room for the ambient light before colours saturate.</summary>
+    public float Intensity = 0.8f;
 
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
 

@@ -32,7 +32,7 @@ public sealed class RenderContext
     public World World { get; }
 
     /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
-    public Color AmbientLight { get; set; } = new(0.42f, 0.45f, 0.52f);
+    public Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.44f);
 
     public ShaderGlobals Globals { get; } = new();
 
