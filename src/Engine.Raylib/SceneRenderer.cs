@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RayMaterial material;
     private RenderTexture? currentTarget;
     private bool batchPending;
+    private bool transparentPass;
 
     public SceneRenderer(Logger log)
     {
@@ -153,10 +154,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // Flat things show from both sides; the batch is drawn with the culling state of the moment it is flushed.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var transparent = list.Transparent;
+        transparentPass = true;
         for (int i = 0; i < transparent.Length; i++) DrawRenderer(transparent[i]);
+        transparentPass = false;
         Rlgl.DrawRenderBatchActive();
         batchPending = false;
         Rlgl.EnableDepthMask();
@@ -254,7 +258,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        // Solid shapes hide their back faces in every pass, see-through ones included.
+        if (transparentPass) Rlgl.EnableBackfaceCulling();
         RL.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        if (transparentPass) Rlgl.DisableBackfaceCulling();
         DrawCalls++;
     }
 
