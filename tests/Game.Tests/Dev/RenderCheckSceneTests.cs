@@ -42,7 +42,8 @@ public sealed class RenderCheckSceneTests
         using var host = new TestHost();
         GameScenes.Register(host.World);
         using var session = new RunSession(host.World, RenderCheckScene.Name);
-        session.RunHeadless(30);
+        // Past the fountain's first particle lifetimes, so its particle store has stopped growing.
+        session.RunHeadless(180);
         var sheet = host.World.FindFirstObjectByType<WavingSheet>()!;
         int version = sheet.Mesh!.Version;
 
