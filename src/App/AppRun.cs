@@ -55,6 +55,7 @@ internal static class AppRun
             AfterFrame = session.AfterFrame,
             UseDeviceInput = replay is null,
             ScreenshotPath = options.Screenshot,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
         };
         return host.Run(options.Frames);
     }

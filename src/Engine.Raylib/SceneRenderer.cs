@@ -29,6 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture? currentTarget;
     private bool batchPending;
     private bool transparentPass;
+    private Vector3 viewPosition;
+    private Vector3 viewForward;
+    private bool viewOrthographic;
+
+    // Pixels one metre covers at one metre's depth (perspective) or at any depth (orthographic).
+    private float pixelsPerMetre;
 
     public SceneRenderer(Logger log)
     {
@@ -37,8 +43,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Fonts = new FontCache(log);
         billboards = new BillboardDrawer(textures, Fonts);
         var kinds = Enum.GetValues<ShaderKind>();
-        shaders = new SceneShader[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++) shaders[(int)kinds[i]] = new SceneShader(kinds[i], log);
+        shaders = new SceneShader[kinds.Length * 2];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            shaders[ShaderIndex(kinds[i], textured: false)] = new SceneShader(kinds[i], false, log);
+            shaders[ShaderIndex(kinds[i], textured: true)] = new SceneShader(kinds[i], true, log);
+        }
         material = RL.LoadMaterialDefault();
     }
 
@@ -136,6 +146,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         SetFrameValues(context, seconds);
         billboards.SetView(camera.Transform.Position, camera.Transform.Rotation);
+        viewPosition = camera.Transform.Position;
+        viewForward = camera.Transform.Forward;
+        viewOrthographic = camera.Orthographic;
+        camera.GetHalfExtents(1f, aspect, out _, out float halfHeight);
+        pixelsPerMetre = height * 0.5f / halfHeight;
 
         var opaque = list.Opaque;
         bool anyGrass = false;
@@ -148,10 +163,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // llvmpipe starts filling pixels only when commands reach it: hand over the characters before the grass.
             GlNative.Flush();
+            // Blades are single triangles, seen from both sides.
+            Rlgl.DisableBackfaceCulling();
             for (int i = 0; i < opaque.Count; i++)
             {
                 if (opaque[i].EffectiveShader == ShaderKind.Grass) DrawRenderer(opaque[i]);
             }
+            Rlgl.EnableBackfaceCulling();
         }
 
         // Flat things show from both sides; the batch is drawn with the culling state of the moment it is flushed.
@@ -211,7 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (meshRenderer.Mesh is { } mesh) DrawMesh(renderer, mesh, renderer.EffectiveColor);
                 break;
             case PrimitiveRenderer primitive:
-                DrawMesh(renderer, primitive.Mesh, primitive.DrawColor);
+                DrawMesh(renderer, PrimitiveMeshes.Shared(primitive.Kind, DetailOnScreen(primitive)), primitive.DrawColor);
                 break;
             case SpriteRenderer sprite:
                 if (sprite.Texture is not null && sprite.Texture == currentTarget) break;
@@ -233,6 +251,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Small round shapes are drawn coarser: the software renderer pays for every vertex on the main thread.
+    private PrimitiveDetail DetailOnScreen(PrimitiveRenderer primitive)
+    {
+        var bounds = primitive.Bounds;
+        float radius = bounds.Extents.Length();
+        if (viewOrthographic) return PrimitiveMeshes.DetailFor(2f * radius * pixelsPerMetre);
+        float depth = Vector3.Dot(bounds.Center - viewPosition, viewForward);
+        if (depth <= radius) return PrimitiveDetail.High;
+        return PrimitiveMeshes.DetailFor(2f * radius * pixelsPerMetre / depth);
+    }
+
     private void DrawMesh(Renderer renderer, EngineMesh mesh, EngineColor color)
     {
         var texture = renderer.EffectiveTexture;
@@ -247,7 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batchPending = false;
         }
 
-        var shader = shaders[(int)renderer.EffectiveShader];
+        var shader = shaders[ShaderIndex(renderer.EffectiveShader, texture is not null)];
         var source = renderer.SharedMaterial;
         var scale = source?.MainTextureScale ?? Vector2.One;
         var offset = source?.MainTextureOffset ?? Vector2.Zero;
@@ -264,6 +293,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (transparentPass) Rlgl.DisableBackfaceCulling();
         DrawCalls++;
     }
+
+    private static int ShaderIndex(ShaderKind kind, bool textured) => (int)kind * 2 + (textured ? 1 : 0);
 
     private static void SetPixelMatrices(int width, int height)
     {

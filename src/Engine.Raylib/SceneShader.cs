@@ -16,13 +16,14 @@ internal sealed class SceneShader : IDisposable
     private readonly int time;
     private int[] globalLocations = Array.Empty<int>();
 
-    public SceneShader(ShaderKind kind, Logger log)
+    /// <summary>Compiles the shader of <paramref name="kind"/>; without <paramref name="textured"/> it skips the texture lookup, which costs the software renderer per pixel.</summary>
+    public SceneShader(ShaderKind kind, bool textured, Logger log)
     {
         Kind = kind;
-        string defines = kind switch
+        string defines = (textured ? "" : "#define NO_TEXTURE\n") + kind switch
         {
             ShaderKind.Unlit => "",
-            ShaderKind.VertexColor => "#define NO_TEXTURE\n",
+            ShaderKind.VertexColor => textured ? "#define NO_TEXTURE\n" : "",
             ShaderKind.Grass => "#define LIT\n#define GRASS\n",
             ShaderKind.Water => "#define LIT\n#define WATER\n",
             _ => "#define LIT\n",

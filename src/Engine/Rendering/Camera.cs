@@ -151,7 +151,8 @@ public sealed class Camera : Component
     internal void GetHalfExtents(float distance, out float halfWidth, out float halfHeight) =>
         GetHalfExtents(distance, Aspect, out halfWidth, out halfHeight);
 
-    internal void GetHalfExtents(float distance, float aspect, out float halfWidth, out float halfHeight)
+    /// <summary>Half the width and height in metres of a view of <paramref name="aspect"/> at <paramref name="distance"/> metres in front of the camera.</summary>
+    public void GetHalfExtents(float distance, float aspect, out float halfWidth, out float halfHeight)
     {
         halfHeight = Orthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         halfWidth = halfHeight * aspect;

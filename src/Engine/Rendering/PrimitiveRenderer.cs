@@ -11,7 +11,7 @@ public sealed class PrimitiveRenderer : Renderer
     public PrimitiveKind Kind = PrimitiveKind.Cube;
     public Color Color = Color.White;
 
-    /// <summary>The shared mesh of <see cref="Kind"/>.</summary>
+    /// <summary>The shared mesh of <see cref="Kind"/> at full detail.</summary>
     public Mesh Mesh => PrimitiveMeshes.Shared(Kind);
 
     public override Bounds Bounds => Mesh.Bounds.Transform(Transform.LocalToWorld);

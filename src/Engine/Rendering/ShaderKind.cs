@@ -12,7 +12,10 @@ public enum ShaderKind
     /// <summary>Vertex colour times colour, no light and no texture: gradients and markers.</summary>
     VertexColor,
 
-    /// <summary>Lit grass with vertex colours, swaying in the wind by the second uv set; drawn after the other opaque meshes.</summary>
+    /// <summary>
+    /// Lit grass with vertex colours, swaying in the wind by the second uv set (a phase per tuft); both sides of each
+    /// triangle show. Drawn after the other opaque meshes.
+    /// </summary>
     Grass,
 
     /// <summary>Lit, gently rippling and see-through by the colour's alpha; drawn with the transparent objects.</summary>

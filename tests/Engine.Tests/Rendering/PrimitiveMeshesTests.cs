@@ -5,25 +5,40 @@ namespace Engine.Tests.Rendering;
 
 public class PrimitiveMeshesTests
 {
-    public static TheoryData<PrimitiveKind, Vector3, Vector3> Shapes => new()
+    public static TheoryData<PrimitiveKind, PrimitiveDetail, Vector3, Vector3> Shapes
     {
-        // kind, bounds size, centre the faces point away from (a flat shape's "outside" is its facing side)
-        { PrimitiveKind.Cube, new(1f, 1f, 1f), Vector3.Zero },
-        { PrimitiveKind.Sphere, new(1f, 1f, 1f), Vector3.Zero },
-        { PrimitiveKind.Cylinder, new(1f, 2f, 1f), Vector3.Zero },
-        { PrimitiveKind.Capsule, new(1f, 2f, 1f), Vector3.Zero },
-        { PrimitiveKind.Cone, new(1f, 1f, 1f), new(0f, -0.2f, 0f) },
-        { PrimitiveKind.Plane, new(1f, 0f, 1f), new(0f, -1f, 0f) },
-        { PrimitiveKind.Quad, new(1f, 1f, 0f), new(0f, 0f, 1f) },
-    };
+        get
+        {
+            // kind, bounds size, centre the faces point away from (a flat shape's "outside" is its facing side)
+            var shapes = new (PrimitiveKind, Vector3, Vector3)[]
+            {
+                (PrimitiveKind.Cube, new(1f, 1f, 1f), Vector3.Zero),
+                (PrimitiveKind.Sphere, new(1f, 1f, 1f), Vector3.Zero),
+                (PrimitiveKind.Cylinder, new(1f, 2f, 1f), Vector3.Zero),
+                (PrimitiveKind.Capsule, new(1f, 2f, 1f), Vector3.Zero),
+                (PrimitiveKind.Cone, new(1f, 1f, 1f), new(0f, -0.2f, 0f)),
+                (PrimitiveKind.Plane, new(1f, 0f, 1f), new(0f, -1f, 0f)),
+                (PrimitiveKind.Quad, new(1f, 1f, 0f), new(0f, 0f, 1f)),
+            };
+            var data = new TheoryData<PrimitiveKind, PrimitiveDetail, Vector3, Vector3>();
+            foreach (var detail in Enum.GetValues<PrimitiveDetail>())
+            {
+                foreach (var (kind, size, inside) in shapes) data.Add(kind, detail, size, inside);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Shapes_have_their_size_and_every_triangle_faces_outwards(PrimitiveKind kind, Vector3 size, Vector3 inside)
+    public void Shapes_have_their_size_and_every_triangle_faces_outwards(PrimitiveKind kind, PrimitiveDetail detail, Vector3 size, Vector3 inside)
     {
-        var mesh = PrimitiveMeshes.Create(kind);
+        var mesh = PrimitiveMeshes.Create(kind, detail);
 
-        Assert.True(Vector3.Distance(size, mesh.Bounds.Size) < 1e-4f, $"{kind} is {mesh.Bounds.Size}");
+        // Coarse round shapes are polygons inside the true outline: up to cos(30 degrees) of it across.
+        float slack = detail == PrimitiveDetail.High ? 1e-4f : 0.14f;
+        Assert.True(Vector3.Distance(size, mesh.Bounds.Size) < 1e-4f + slack && Vector3.Max(mesh.Bounds.Size - size, Vector3.Zero).Length() < 1e-4f,
+            $"{kind} at {detail} is {mesh.Bounds.Size}");
         Assert.True(mesh.Bounds.Center.Length() < 1e-4f, $"{kind} is centred at {mesh.Bounds.Center}");
         Assert.Equal(mesh.VertexCount, mesh.Normals!.Length);
         Assert.Equal(mesh.VertexCount, mesh.Uv!.Length);
@@ -40,6 +55,29 @@ public class PrimitiveMeshesTests
             Assert.True(Vector3.Dot(face, mesh.Normals[t[i]]) > 0f, $"{kind} triangle {i / 3} disagrees with its normals");
         }
     }
+
+    [Theory]
+    [InlineData(PrimitiveKind.Sphere)]
+    [InlineData(PrimitiveKind.Capsule)]
+    [InlineData(PrimitiveKind.Cylinder)]
+    [InlineData(PrimitiveKind.Cone)]
+    public void Coarser_details_of_round_shapes_have_fewer_vertices(PrimitiveKind kind)
+    {
+        int high = PrimitiveMeshes.Shared(kind, PrimitiveDetail.High).VertexCount;
+        int medium = PrimitiveMeshes.Shared(kind, PrimitiveDetail.Medium).VertexCount;
+        int low = PrimitiveMeshes.Shared(kind, PrimitiveDetail.Low).VertexCount;
+
+        Assert.True(high > medium && medium > low, $"{kind}: {high}, {medium}, {low} vertices");
+    }
+
+    [Theory]
+    [InlineData(200f, PrimitiveDetail.High)]
+    [InlineData(48f, PrimitiveDetail.High)]
+    [InlineData(47f, PrimitiveDetail.Medium)]
+    [InlineData(16f, PrimitiveDetail.Medium)]
+    [InlineData(15f, PrimitiveDetail.Low)]
+    public void Detail_follows_the_size_on_screen(float pixels, PrimitiveDetail expected) =>
+        Assert.Equal(expected, PrimitiveMeshes.DetailFor(pixels));
 
     [Fact]
     public void Shared_meshes_are_built_once_and_created_ones_are_new()
