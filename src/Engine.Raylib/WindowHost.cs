@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -23,6 +24,8 @@ public sealed class WindowHost
 
     private readonly string title;
     private readonly Logger log;
+    private RaylibAudio? audio;
+    private IAudio? previousAudio;
 
     public WindowHost(World world, string title)
     {
@@ -62,6 +65,20 @@ public sealed class WindowHost
     public List<IScreenOverlay> Overlays { get; } = new();
 
     /// <summary>
+    /// Opens the audio device and makes it the world's audio until the run ends. Call it before the first scene loads,
+    /// so game code that keeps the audio service finds the device; <see cref="Run"/> opens it otherwise. Needs no
+    /// display; without a device it logs one line and the world's audio stays silent.
+    /// </summary>
+    public void OpenAudio()
+    {
+        if (audio is not null) return;
+        RaylibLog.Attach(World.Logs.For("Raylib"));
+        previousAudio = World.Audio;
+        audio = new RaylibAudio(ContentRoot ?? string.Empty, World.Logs.For("Audio"));
+        World.Audio = audio;
+    }
+
+    /// <summary>
     /// Opens the window and runs <paramref name="frames"/> frames, or until the window is closed when null, then
     /// lets the world quit. Returns the process exit code: 0, or <see cref="FailureExitCode"/> after logging why.
     /// </summary>
@@ -73,6 +90,7 @@ public sealed class WindowHost
         if (!DisplayProbe.DisplayAvailable())
         {
             log.Error(NoDisplayMessage);
+            CloseAudio();
             return FailureExitCode;
         }
 
@@ -84,25 +102,31 @@ public sealed class WindowHost
         {
             // Any further Raylib call without a window would end the process.
             log.Error(NoDisplayMessage);
+            CloseAudio();
             RaylibLog.Detach();
             return FailureExitCode;
         }
 
-        var previousAudio = World.Audio;
-        var audio = new RaylibAudio(ContentRoot ?? string.Empty, World.Logs.For("Audio"));
-        World.Audio = audio;
+        OpenAudio();
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            return Loop(lastFrame, audio);
+            return Loop(lastFrame, audio!);
         }
         finally
         {
-            World.Audio = previousAudio;
-            audio.Dispose();
+            CloseAudio();
             RL.CloseWindow();
             RaylibLog.Detach();
         }
+    }
+
+    private void CloseAudio()
+    {
+        if (audio is null) return;
+        World.Audio = previousAudio ?? new SilentAudio();
+        audio.Dispose();
+        audio = null;
     }
 
     private int Loop(int lastFrame, RaylibAudio audio)
