@@ -20,6 +20,7 @@ public sealed class Camera : Component
     /// <summary>Distance in metres to the far clipping plane.</summary>
     public float FarClipPlane = 500f;
 
+    /// <summary>What the camera draws behind the scene.</summary>
     public CameraClearFlags ClearFlags = CameraClearFlags.SolidColor;
 
     /// <summary>Colour the view is cleared to; the bottom of the sky for <see cref="CameraClearFlags.Gradient"/>.</summary>

@@ -14,6 +14,7 @@ public sealed class CameraRenderList
 
     public Frustum Frustum { get; } = new();
 
+    /// <summary>The opaque renderers this frame, in the order they were enabled.</summary>
     public List<Renderer> Opaque { get; } = new();
 
     /// <summary>Number of entries of <see cref="Transparent"/> in use.</summary>

@@ -3,6 +3,7 @@ namespace Engine.Rendering;
 /// <summary>An RGBA colour of four bytes, the pixel format of textures and screen captures.</summary>
 public readonly struct Color32 : IEquatable<Color32>
 {
+    /// <summary>A colour from its four bytes; opaque unless <paramref name="a"/> says otherwise.</summary>
     public Color32(byte r, byte g, byte b, byte a = 255)
     {
         R = r;

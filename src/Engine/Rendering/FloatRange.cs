@@ -3,6 +3,7 @@ namespace Engine.Rendering;
 /// <summary>A value drawn uniformly between <see cref="Min"/> and <see cref="Max"/>; a single number converts to a constant range.</summary>
 public readonly struct FloatRange
 {
+    /// <summary>The range from <paramref name="min"/> to <paramref name="max"/>; equal ends make a constant.</summary>
     public FloatRange(float min, float max)
     {
         Min = min;

@@ -8,6 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>Colour of the light.</summary>
     public Color Color = Color.White;
 
     /// <summary>Multiplier of <see cref="Color"/>; the default leaves room for the ambient light before colours saturate.</summary>

@@ -12,8 +12,13 @@ public sealed class LineRenderer : Renderer
 {
     private readonly List<Vector3> positions = new();
 
+    /// <summary>Width of the band in metres.</summary>
     public float Width = 0.1f;
+
+    /// <summary>Colour of the band, alpha included.</summary>
     public Color Color = Color.White;
+
+    /// <summary>True when the points are world positions; false when they are in the object's space.</summary>
     public bool UseWorldSpace = true;
 
     /// <summary>Joins the last point back to the first.</summary>
@@ -33,8 +38,10 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Point <paramref name="index"/> as it was set.</summary>
     public Vector3 GetPosition(int index) => positions[CheckIndex(index)];
 
+    /// <summary>Moves point <paramref name="index"/>; allocates nothing.</summary>
     public void SetPosition(int index, Vector3 position) => positions[CheckIndex(index)] = position;
 
     /// <summary>Replaces every point with <paramref name="points"/>.</summary>

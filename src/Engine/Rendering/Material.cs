@@ -8,6 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A white material drawn with <paramref name="shader"/>.</summary>
     public Material(ShaderKind shader = ShaderKind.Lit)
     {
         if (!Enum.IsDefined(shader)) throw new ArgumentException($"Unknown shader {(int)shader}.", nameof(shader));
@@ -27,7 +28,11 @@ public sealed class Material
     }
 
     public string Name { get; set; } = "Material";
+
+    /// <summary>The shader the surface is drawn with.</summary>
     public ShaderKind Shader { get; set; }
+
+    /// <summary>Tint of the surface, alpha included; multiplies the texture and the vertex colours.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The texture sampled at the mesh's first uv set; none draws the colour alone.</summary>
@@ -36,6 +41,7 @@ public sealed class Material
     /// <summary>Tiling: texture coordinates are multiplied by this before <see cref="MainTextureOffset"/> is added.</summary>
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
+    /// <summary>Added to texture coordinates after <see cref="MainTextureScale"/>.</summary>
     public Vector2 MainTextureOffset { get; set; }
 
     /// <summary>True for shaders drawn in the transparent pass, sorted back to front.</summary>

@@ -6,11 +6,16 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
+    /// <summary>Replaces the material's colour when set.</summary>
     public Color? Color { get; set; }
+
+    /// <summary>Replaces the material's main texture when set.</summary>
     public Texture? MainTexture { get; set; }
 
+    /// <summary>True when the block overrides nothing.</summary>
     public bool IsEmpty => Color is null && MainTexture is null;
 
+    /// <summary>Removes every override.</summary>
     public void Clear()
     {
         Color = null;

@@ -5,7 +5,10 @@ namespace Engine.Rendering;
 /// <summary>One live particle, in its system's simulation space.</summary>
 public struct Particle
 {
+    /// <summary>Where it is, in metres of the simulation space.</summary>
     public Vector3 Position;
+
+    /// <summary>Metres per second in the simulation space.</summary>
     public Vector3 Velocity;
 
     /// <summary>Colour and size it was born with, before the over-life changes.</summary>

@@ -29,6 +29,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds one cycle of emission lasts; a system that does not loop stops emitting after it.</summary>
     public float Duration = 5f;
 
+    /// <summary>Whether emission starts a new cycle after <see cref="Duration"/>.</summary>
     public bool Looping = true;
 
     /// <summary>Starts playing when first enabled.</summary>
@@ -43,6 +44,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Diameter in metres each particle is born with.</summary>
     public FloatRange StartSize = 1f;
 
+    /// <summary>Colour each particle is born with.</summary>
     public Color StartColor = Color.White;
 
     /// <summary>Multiplier of the world's gravity (9.81 m/s² down); 0 floats.</summary>
@@ -54,6 +56,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 1000;
 
+    /// <summary>Whether live particles move with the system or stay where they were emitted.</summary>
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
 
     /// <summary>Half-angle in degrees of the emission cone about the object's up axis: 0 straight up, 180 in every direction.</summary>
@@ -76,6 +79,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while playing or while any particle lives.</summary>
     public bool IsAlive => IsPlaying || count > 0;
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles, in the simulation space; valid until the next frame or emission.</summary>

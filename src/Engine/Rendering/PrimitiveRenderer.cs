@@ -8,7 +8,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class PrimitiveRenderer : Renderer
 {
+    /// <summary>The shape drawn.</summary>
     public PrimitiveKind Kind = PrimitiveKind.Cube;
+
+    /// <summary>Tint of the shape, times the material's colour.</summary>
     public Color Color = Color.White;
 
     /// <summary>The shared mesh of <see cref="Kind"/> at full detail.</summary>

@@ -29,11 +29,13 @@ public sealed class RenderContext
         return contexts.GetValue(world, static w => new RenderContext(w));
     }
 
+    /// <summary>The world this state belongs to.</summary>
     public World World { get; }
 
     /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
     public Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.44f);
 
+    /// <summary>Named values every shader can read.</summary>
     public ShaderGlobals Globals { get; } = new();
 
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>

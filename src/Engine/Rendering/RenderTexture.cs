@@ -22,6 +22,7 @@ public sealed class RenderTexture : Texture
 
     public override int Width { get; }
     public override int Height { get; }
+    /// <summary>Whether it keeps colours or depth.</summary>
     public RenderTextureFormat Format { get; }
 
     /// <summary>Whether drawing into it is depth tested; always true for a depth texture.</summary>

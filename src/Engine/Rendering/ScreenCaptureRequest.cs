@@ -12,6 +12,7 @@ public sealed class ScreenCaptureRequest
     /// <summary>The PNG file to write, or null for a capture into <see cref="Texture"/>.</summary>
     public string? Path { get; }
 
+    /// <summary>True once the front end has read the frame.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>False when the frame could not be read or the file not written; meaningful once <see cref="IsDone"/>.</summary>

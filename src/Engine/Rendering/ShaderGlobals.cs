@@ -21,19 +21,24 @@ public sealed class ShaderGlobals
     /// <summary>The value at <paramref name="index"/> (0 to <see cref="Count"/> - 1), in the order names were first set.</summary>
     public ShaderValue this[int index] => values[index];
 
+    /// <summary>Sets a float under <paramref name="name"/>; allocates only the first time a name is set.</summary>
     public void SetFloat(string name, float value) => Set(new ShaderValue(name, ShaderValueKind.Float, value, default, null));
 
+    /// <summary>Sets a matrix (row-vector convention) under <paramref name="name"/>; allocates only for a new name.</summary>
     public void SetMatrix(string name, Matrix4x4 value) => Set(new ShaderValue(name, ShaderValueKind.Matrix, 0f, value, null));
 
+    /// <summary>Sets a texture under <paramref name="name"/>; allocates only for a new name.</summary>
     public void SetTexture(string name, Texture? value) => Set(new ShaderValue(name, ShaderValueKind.Texture, 0f, default, value));
 
     /// <summary>The float set under <paramref name="name"/>, or <paramref name="fallback"/> when none is.</summary>
     public float GetFloat(string name, float fallback = 0f) =>
         TryGet(name, ShaderValueKind.Float, out var value) ? value.Float : fallback;
 
+    /// <summary>The matrix set under <paramref name="name"/>, or the identity when none is.</summary>
     public Matrix4x4 GetMatrix(string name) =>
         TryGet(name, ShaderValueKind.Matrix, out var value) ? value.Matrix : Matrix4x4.Identity;
 
+    /// <summary>The texture set under <paramref name="name"/>, or null when none is.</summary>
     public Texture? GetTexture(string name) =>
         TryGet(name, ShaderValueKind.Texture, out var value) ? value.Texture : null;
 

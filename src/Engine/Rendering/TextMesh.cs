@@ -14,6 +14,7 @@ public sealed class TextMesh : Renderer
 
     private string text = string.Empty;
 
+    /// <summary>The text shown; null shows nothing.</summary>
     public string Text
     {
         get => text;
@@ -23,8 +24,10 @@ public sealed class TextMesh : Renderer
     /// <summary>Height of a line of text in metres, before the object's scale.</summary>
     public float CharacterSize = 0.5f;
 
+    /// <summary>Colour of the glyphs, alpha included.</summary>
     public Color Color = Color.White;
 
+    /// <summary>True to turn towards the camera every frame; false to lie in the object's x-y plane.</summary>
     public bool FaceCamera = true;
 
     public override bool IsTransparent => true;

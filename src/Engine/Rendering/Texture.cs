@@ -17,12 +17,14 @@ public abstract class Texture
     /// <summary>Height in pixels; 0 for a picture file the front end has not read yet.</summary>
     public abstract int Height { get; }
 
+    /// <summary>Sampling between pixels; a change is applied on the next draw.</summary>
     public FilterMode Filter
     {
         get => filter;
         set { filter = value; Version++; }
     }
 
+    /// <summary>Sampling outside 0..1; a change is applied on the next draw.</summary>
     public TextureWrapMode Wrap
     {
         get => wrap;

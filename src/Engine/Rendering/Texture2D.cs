@@ -43,6 +43,7 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels, bottom row first; edit them, then call <see cref="Apply"/>. Empty for a file texture.</summary>
     public Span<Color32> Pixels => pixels;
 
+    /// <summary>The pixel at column <paramref name="x"/> and row <paramref name="y"/> from the bottom.</summary>
     public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
 
     /// <summary>Sets one pixel; the change is drawn after <see cref="Apply"/>.</summary>
