@@ -11,9 +11,6 @@ internal sealed class AnimatorPlayback
     /// <summary>Most transitions one step may take in a row (zero-length ones chain); more would be a loop in the data.</summary>
     private const int MaxTransitionsPerStep = 8;
 
-    /// <summary>Most loops of one clip whose events one step fires; a longer step skips the rest.</summary>
-    private const int MaxEventLoopsPerStep = 16;
-
     private readonly Animator animator;
     private readonly PoseBinding pose;
     private ClipBinding?[] stateClips;
@@ -94,13 +91,13 @@ internal sealed class AnimatorPlayback
         var root = Vector3.Zero;
         if (next < 0 || !fromSnapshot)
         {
-            FireEvents(stateClips[current], fromCurrent, currentSeconds, currentFresh);
+            ClipEventFiring.Fire(animator, stateClips[current], fromCurrent, currentSeconds, currentFresh);
             root += PoseBinding.RootDelta(stateClips[current], fromCurrent, currentSeconds) * (next >= 0 ? 1f - weight : 1f);
         }
         currentFresh = false;
         if (next >= 0)
         {
-            FireEvents(stateClips[next], fromNext, nextSeconds, nextFresh);
+            ClipEventFiring.Fire(animator, stateClips[next], fromNext, nextSeconds, nextFresh);
             root += PoseBinding.RootDelta(stateClips[next], fromNext, nextSeconds) * weight;
             nextFresh = false;
             if (fadeElapsed >= fadeDuration) Complete();
@@ -241,53 +238,6 @@ internal sealed class AnimatorPlayback
 
     private AnimatorStateInfo Info(int state, float seconds) =>
         new(Graph.States[state].Name, stateClips[state]?.Clip, NormalizedTime(state, seconds), Graph.States[state].Speed);
-
-    private void FireEvents(ClipBinding? binding, float from, float to, bool includeStart)
-    {
-        if (binding is null || binding.Receivers.Length == 0 || (to <= from && !includeStart)) return;
-        var clip = binding.Clip;
-        var events = clip.SortedEvents;
-        float length = clip.LengthSeconds;
-        if (clip.Wrap == ClipWrapMode.Once || length <= 0f)
-        {
-            for (int e = 0; e < events.Length; e++) FireIfCrossed(binding, e, events[e].Time, from, to, includeStart);
-            return;
-        }
-        float period = clip.Wrap == ClipWrapMode.Loop ? length : 2f * length;
-        int firstLoop = (int)MathF.Floor(from / period);
-        int lastLoop = Math.Min((int)MathF.Floor(to / period), firstLoop + MaxEventLoopsPerStep - 1);
-        for (int loop = firstLoop; loop <= lastLoop; loop++)
-        {
-            float start = loop * period;
-            for (int e = 0; e < events.Length; e++) FireIfCrossed(binding, e, start + MathF.Min(events[e].Time, length), from, to, includeStart);
-            if (clip.Wrap != ClipWrapMode.PingPong) continue;
-            // The way back passes the events again, last first; the turning point fires only once.
-            for (int e = events.Length - 1; e >= 0; e--)
-            {
-                float t = MathF.Min(events[e].Time, length);
-                if (t > 0f && t < length) FireIfCrossed(binding, e, start + 2f * length - t, from, to, includeStart);
-            }
-        }
-    }
-
-    private void FireIfCrossed(ClipBinding binding, int index, float at, float from, float to, bool includeStart)
-    {
-        if (!(at > from || (includeStart && at == from)) || at > to) return;
-        var clipEvent = binding.Clip.SortedEvents[index];
-        var receivers = binding.Receivers[index];
-        for (int r = 0; r < receivers.Length; r++)
-        {
-            var receiver = receivers[r];
-            if (!receiver.Receiver.IsActiveAndEnabled) continue;
-            try
-            {
-                receiver.Invoke(clipEvent);
-            }
-            catch (Exception exception) when (animator.World.Errors.Absorb(exception, receiver.Receiver, "animation event"))
-            {
-            }
-        }
-    }
 
     private void EnterMachine(int machine)
     {
