@@ -17,7 +17,7 @@ public sealed class AnimatorAllocationTests
         public void Step() => Steps++;
     }
 
-    private sealed class Counter : StateMachineBehaviour
+    private sealed class EntryCounter : StateMachineBehaviour
     {
         public int Entries;
 
@@ -37,7 +37,7 @@ public sealed class AnimatorAllocationTests
     public void A_hundred_characters_crossfading_with_events_and_callbacks_allocate_nothing_per_frame()
     {
         using var host = new TestHost(frameSeconds: 1f / 60f);
-        var counter = new Counter();
+        var counter = new EntryCounter();
         var controller = new AnimatorController
         {
             Name = "Crowd",

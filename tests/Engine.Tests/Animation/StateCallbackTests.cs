@@ -6,7 +6,7 @@ namespace Engine.Tests.Animation;
 
 public sealed class StateCallbackTests
 {
-    private sealed class Recorder : StateMachineBehaviour
+    private sealed class StateRecorder : StateMachineBehaviour
     {
         public readonly List<string> Events = new();
         public int Updates;
@@ -23,9 +23,9 @@ public sealed class StateCallbackTests
         public override void OnStateMachineEnter(Animator animator, string machine) => animator.SetInteger("Pick", 1);
     }
 
-    private static (AnimatorController Controller, Recorder Recorder) Controller()
+    private static (AnimatorController Controller, StateRecorder Recorder) Controller()
     {
-        var recorder = new Recorder { Name = "Recorder" };
+        var recorder = new StateRecorder { Name = "StateRecorder" };
         AnimatorState Watched(string name, AnimationClip clip, string machine, params AnimatorTransition[] transitions)
         {
             var state = State(name, clip, transitions);
