@@ -13,8 +13,13 @@ public sealed class AnimationClip : DataAsset
     /// <summary>Seconds of one play; 0 takes the time of the last key or event.</summary>
     public float Length;
 
+    /// <summary>What playback does past the end.</summary>
     public ClipWrapMode Wrap = ClipWrapMode.Once;
+
+    /// <summary>The animated values, one curve per part and property.</summary>
     public ClipCurve[] Curves = [];
+
+    /// <summary>Calls made as playback passes their times.</summary>
     public ClipEvent[] Events = [];
 
     [NonSerialized] private CompiledCurve[]? compiled;
@@ -53,7 +58,7 @@ public sealed class AnimationClip : DataAsset
         }
     }
 
-    /// <summary>Clip time of a state that has played <paramref name="stateSeconds"/>, after the wrap mode.</summary>
+    /// <summary>Clip time of a state that has played <paramref name="stateSeconds"/>, after the wrap mode; the end of a loop is its start. Allocates nothing.</summary>
     public float WrapTime(float stateSeconds)
     {
         float l = LengthSeconds;

@@ -11,9 +11,10 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    /// <summary>What plays; a swap is picked up by the next call or step (binding the new clips allocates once).</summary>
     public RuntimeAnimatorController? Controller;
 
-    /// <summary>Factor on the time the animator advances by; 0 holds it.</summary>
+    /// <summary>Factor on the time the animator advances by; 0 (or less) holds it.</summary>
     public float Speed = 1f;
 
     /// <summary>Whether the root position curves move this object (unless a receiver on it takes the motion).</summary>
@@ -40,18 +41,25 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger; it stays set until a transition testing it is taken or it is reset.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
 
+    /// <summary>Clears a trigger that no transition has taken yet.</summary>
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
 
+    /// <summary>Sets a bool parameter; transitions see it at the next step. A missing or mistyped name is logged once and ignored; allocates nothing after that.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
 
+    /// <summary>Sets an int parameter, as <see cref="SetBool"/> does.</summary>
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
 
+    /// <summary>Sets a float parameter, as <see cref="SetBool"/> does.</summary>
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
 
+    /// <summary>A bool parameter's value; false for a missing name.</summary>
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
 
+    /// <summary>An int parameter's value; 0 for a missing name.</summary>
     public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
 
+    /// <summary>A float parameter's value; 0 for a missing name.</summary>
     public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
 
     /// <summary>True when the controller has a parameter of that name (of any type).</summary>
@@ -91,14 +99,6 @@ public sealed class Animator : Component
         DeltaPosition = local == Vector3.Zero ? Vector3.Zero : Vector3.Transform(local * Transform.LossyScale, Transform.Rotation);
         if (moveReceiver is not null) moveReceiver.OnAnimatorMove(this);
         else if (ApplyRootMotion && DeltaPosition != Vector3.Zero) Transform.Position += DeltaPosition;
-    }
-
-    /// <summary>Reads the rest pose again from the parts as they are now and ties the clips to them anew. Allocates.</summary>
-    public void Rebind()
-    {
-        if (pose is null) return;
-        pose.Rebind();
-        if (playback is not null && bound is not null) playback.UseClips(bound);
     }
 
     protected internal override void Awake()

@@ -8,17 +8,24 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimatorController : RuntimeAnimatorController
 {
+    /// <summary>The values transition conditions test, each with its starting value.</summary>
     public AnimatorParameter[] Parameters = [];
+
+    /// <summary>The states; names are unique.</summary>
     public AnimatorState[] States = [];
 
     /// <summary>Name of the state playback starts in; empty takes the first state.</summary>
     public string DefaultState = "";
 
+    /// <summary>Transitions tried before the playing state's own, also during a cross-fade (which they interrupt).</summary>
     public AnimatorTransition[] AnyStateTransitions = [];
+
+    /// <summary>Behaviours of named state machines; "" names the top one, entered when playback starts.</summary>
     public AnimatorMachine[] Machines = [];
 
     [NonSerialized] private ControllerGraph? graph;
 
+    /// <summary>Itself.</summary>
     public override AnimatorController Definition => this;
 
     internal override int Version => 0;

@@ -11,6 +11,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
     /// <summary>The controller whose states play; may itself be an override controller.</summary>
     public RuntimeAnimatorController? Controller;
 
+    /// <summary>This controller's own swaps; an original clip appears at most once.</summary>
     public ClipOverride[] Overrides = [];
 
     [NonSerialized] private int version;
@@ -27,6 +28,7 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         Name = controller.Name;
     }
 
+    /// <summary>The base's definition; throws naming this controller when it has no base.</summary>
     public override AnimatorController Definition =>
         Controller?.Definition ?? throw new InvalidOperationException($"Override controller '{Name}' has no base controller.");
 

@@ -28,9 +28,12 @@ public readonly struct AnimatorStateInfo
     /// <summary>Seconds of one play of the clip; 0 without a clip.</summary>
     public float Length => Clip?.LengthSeconds ?? 0f;
 
+    /// <summary>Whether the clip starts again at its end.</summary>
     public bool IsLooping => Clip?.IsLooping ?? false;
 
+    /// <summary>False for the empty snapshot (no transition under way, no controller).</summary>
     public bool IsValid => Name.Length > 0;
 
+    /// <summary>Whether this is the state named <paramref name="name"/>.</summary>
     public bool IsName(string name) => Name == name;
 }

@@ -9,6 +9,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class PartColors : Component
 {
+    /// <summary>The groups by name; a part belongs to one group at most.</summary>
     public ColorGroup[] Groups = [];
 
     /// <summary>Paints the group's parts and keeps the colour; false (nothing changes) when the model has no such group. Allocates nothing.</summary>

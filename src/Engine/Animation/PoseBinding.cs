@@ -73,13 +73,6 @@ internal sealed class PoseBinding
         return binding;
     }
 
-    /// <summary>Forgets the clip bindings and reads the rest pose again from the parts as they are now.</summary>
-    public void Rebind()
-    {
-        bindings.Clear();
-        for (int i = 0; i < count; i++) rest[i] = Read(channels[i]);
-    }
-
     /// <summary>Samples <paramref name="a"/> (or the frozen snapshot) and, with a weight, blends towards <paramref name="b"/>; then writes the parts.</summary>
     public void Apply(ClipBinding? a, float aSeconds, bool fromSnapshot, ClipBinding? b, float bSeconds, float weight)
     {

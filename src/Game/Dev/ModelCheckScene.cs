@@ -29,10 +29,11 @@ public static class ModelCheckScene
     private sealed record Exhibit(string Model, float X, float Z, float Facing, float SecondsPerTrigger, float StartSeconds, string[] Triggers,
         int RandomAttack = 0, Extra Extra = Extra.None);
 
-    // Characters face the camera three-quarter on, so swings along their facing read as well as sideways ones.
+    // Most face the camera three-quarter on, so swings along their facing read as well as sideways ones; the first
+    // runner faces away, as the squad does in play.
     private static readonly Exhibit[] exhibits =
     [
-        new("Models/Baby", -2.2f, 0f, 150f, 2.4f, 0f, ["Run_Normal", "Run_Carefully", "Swim", "Finish"]),
+        new("Models/Baby", -2.2f, 0f, 20f, 2.4f, 0f, ["Run_Normal", "Run_Carefully", "Swim", "Finish"]),
         new("Models/Baby", -1.1f, 0f, 150f, 0.9f, 0.75f, ["Attack"], 0, Extra.Sword),
         new("Models/Baby", 0f, 0f, 210f, 2.4f, 0f, ["Win", "LookAround", "Preview"]),
         new("Models/Baby", 1.1f, 0f, 210f, 3f, 0.5f, ["Dead", "Idle", "Hit", "Idle"]),
