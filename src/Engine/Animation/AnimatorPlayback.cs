@@ -13,7 +13,7 @@ internal sealed class AnimatorPlayback
 
     private readonly Animator animator;
     private readonly PoseBinding pose;
-    private ClipBinding?[] stateClips;
+    private readonly ClipBinding?[] stateClips;
     private bool started;
     private int current;
     private float currentSeconds;
