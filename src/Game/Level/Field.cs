@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Geometry;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Level.Grass;
 
 namespace Game.Level;
@@ -86,6 +87,9 @@ public sealed class Field : Behaviour
     public Vector3 BossPosition { get; private set; }
     public BoxCollider? GroundCollider { get; private set; }
     public Lake[] Lakes { get; private set; } = [];
+
+    /// <summary>The material every grass block of this field draws with.</summary>
+    public Material? GrassMaterial { get; private set; }
 
     /// <summary>The root blocks, one per segment, in z order.</summary>
     public IReadOnlyList<GrassBlock> Blocks => blocks;
@@ -268,10 +272,12 @@ public sealed class Field : Behaviour
         {
             var mesh = unitSkins[i].Mesh;
             total += unitSkins[i].weight;
-            meshes[i] = new GrassMeshData(mesh.Vertices, mesh.Uv ?? new Vector2[mesh.VertexCount], mesh.Normals ?? new Vector3[mesh.VertexCount], mesh.Triangles, total);
+            meshes[i] = new GrassMeshData(mesh.Vertices, mesh.Uv ?? new Vector2[mesh.VertexCount], mesh.Normals ?? new Vector3[mesh.VertexCount],
+                mesh.Colors ?? Filled(mesh.VertexCount, Color.White), mesh.Triangles, total);
         }
         for (int i = 0; i < meshes.Length; i++) meshes[i].chance = total > 0f ? meshes[i].chance / total : 1f;
         GrassUnit.Meshes = meshes;
+        GrassMaterial = skin.material ?? new Material(ShaderKind.Grass) { Name = "Grass" };
 
         for (int i = 0; i < length; i++)
         {
@@ -287,6 +293,8 @@ public sealed class Field : Behaviour
         if (block.HalfEdge <= RendererHalfEdge || block.Children is null)
         {
             var go = new GameObject(World, "Grass", Transform);
+            go.AddComponent<MeshFilter>();
+            go.AddComponent<MeshRenderer>().SharedMaterial = GrassMaterial;
             var renderer = go.AddComponent<GrassRenderer>();
             renderer.Init(block);
             grass.Add(renderer);
@@ -296,6 +304,13 @@ public sealed class Field : Behaviour
         {
             if (block.Children[i] is { } child) AddRenderers(child);
         }
+    }
+
+    private static Color[] Filled(int count, Color color)
+    {
+        var colors = new Color[count];
+        Array.Fill(colors, color);
+        return colors;
     }
 
     private void BuildNavigation()

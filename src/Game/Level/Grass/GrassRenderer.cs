@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Geometry;
+using Engine.Rendering;
 
 namespace Game.Level.Grass;
 
 /// <summary>
 /// The merged mesh of one fine grass block, in the field's space. The first redraw builds it from the standing
 /// tufts; later redraws collapse the tufts cut since then in place, so a cut changes only that block's vertices
-/// and allocates nothing. A block with no tuft left draws no mesh.
+/// and allocates nothing. A block with no tuft left draws no mesh. The mesh goes to the mesh filter on the same
+/// object, if any, for its renderer to draw.
 /// </summary>
 public sealed class GrassRenderer : Component
 {
@@ -16,6 +18,8 @@ public sealed class GrassRenderer : Component
     private Vector2[] uvs = [];
     private Vector2[] uv2s = [];
     private Vector3[] normals = [];
+    private Color[] colors = [];
+    private MeshFilter? filter;
     private int[] indices = [];
     private int vertexCounter;
     private int indexCounter;
@@ -31,6 +35,7 @@ public sealed class GrassRenderer : Component
     {
         ArgumentNullException.ThrowIfNull(block);
         Logic = block;
+        filter = GetComponent<MeshFilter>();
     }
 
     /// <summary>Redraws when the block changed since the last redraw; allocates only on the first build.</summary>
@@ -42,11 +47,13 @@ public sealed class GrassRenderer : Component
         if (block.VertexCount <= 0 || block.IndexCount <= 0)
         {
             Mesh = null;
+            if (filter is not null) filter.Mesh = null;
             return;
         }
         if (Mesh is null && drawn.Count == 0)
         {
             Build(block);
+            if (filter is not null) filter.Mesh = Mesh;
             return;
         }
         if (Mesh is null) return;
@@ -64,7 +71,7 @@ public sealed class GrassRenderer : Component
         if (changed) Mesh.MarkChanged();
     }
 
-    /// <summary>Appends the standing tufts of a leaf: first each tuft's indices offset by the vertex counter, then its vertices, uvs, noise and normals.</summary>
+    /// <summary>Appends the standing tufts of a leaf: first each tuft's indices offset by the vertex counter, then its vertices, uvs, noise, normals and colours.</summary>
     public void AddGrass(ReadOnlySpan<GrassUnit> units)
     {
         for (int u = 0; u < units.Length; u++)
@@ -81,6 +88,7 @@ public sealed class GrassRenderer : Component
                 uvs[vertexCounter] = data.uv[k];
                 uv2s[vertexCounter] = new Vector2(unit.Noise, unit.Noise);
                 normals[vertexCounter] = data.normals[k];
+                colors[vertexCounter] = data.colors[k];
                 vertexCounter++;
             }
             drawn.Add(unit);
@@ -93,10 +101,11 @@ public sealed class GrassRenderer : Component
         uvs = new Vector2[block.VertexCount];
         uv2s = new Vector2[block.VertexCount];
         normals = new Vector3[block.VertexCount];
+        colors = new Color[block.VertexCount];
         indices = new int[block.IndexCount];
         vertexCounter = 0;
         indexCounter = 0;
         block.AddGrass(this);
-        Mesh = new Mesh(vertices, indices, normals) { Name = "Grass", Uv = uvs, Uv2 = uv2s };
+        Mesh = new Mesh(vertices, indices, normals) { Name = "Grass", Uv = uvs, Uv2 = uv2s, Colors = colors };
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine.Geometry;
+using Engine.Rendering;
 
 namespace Game.Level.Grass;
 
 /// <summary>
 /// One tuft look of a grass skin and its weight among the others. The tuft is built from its shape fields on
-/// first use: single-triangle blades on a wide base fanned around the tuft's centre, tip uv at v = 1.
+/// first use: single-triangle blades on a wide base fanned around the tuft's centre, tip uv at v = 1, coloured
+/// from <see cref="baseColor"/> at the ground to <see cref="tipColor"/> at the tip.
 /// </summary>
 [Serializable]
 public sealed class GrassUnitSkin
@@ -17,6 +19,8 @@ public sealed class GrassUnitSkin
     public float baseWidth = 0.07f;
     public float lean = 0.06f;
     public int seed = 1;
+    public Color baseColor = new(0.16f, 0.38f, 0.1f);
+    public Color tipColor = new(0.52f, 0.85f, 0.28f);
 
     [NonSerialized] private Mesh? mesh;
 
@@ -31,6 +35,7 @@ public sealed class GrassUnitSkin
         var uv = new Vector2[blades * 3];
         var normals = new Vector3[blades * 3];
         var triangles = new int[blades * 3];
+        var colors = new Color[blades * 3];
         for (int b = 0; b < blades; b++)
         {
             float angle = (b + 0.3f * random.NextSingle()) / blades * MathF.PI;
@@ -45,12 +50,15 @@ public sealed class GrassUnitSkin
             uv[v] = new Vector2(0f, 0f);
             uv[v + 1] = new Vector2(0.5f, 1f);
             uv[v + 2] = new Vector2(1f, 0f);
+            colors[v] = baseColor;
+            colors[v + 1] = tipColor;
+            colors[v + 2] = baseColor;
             for (int k = 0; k < 3; k++)
             {
                 normals[v + k] = Vector3.UnitY;
                 triangles[v + k] = v + k;
             }
         }
-        return new Mesh(vertices, triangles, normals) { Name = "GrassTuft", Uv = uv };
+        return new Mesh(vertices, triangles, normals) { Name = "GrassTuft", Uv = uv, Colors = colors };
     }
 }

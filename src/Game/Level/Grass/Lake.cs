@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Engine.Core;
 using Engine.Geometry;
+using Engine.Rendering;
 using Game.Framework;
 
 namespace Game.Level.Grass;
@@ -17,11 +18,14 @@ public sealed class Lake : BaseCarve
     public const float UvWindow = 15f;
 
     public GamePath? path;
+    public MeshFilter? meshFilter;
+    public MeshFilter? blockFilter;
+    public LineRenderer? lineRender;
     public int pointCount;
 
     public Lake() => disableAfterCarve = false;
 
-    /// <summary>The triangulated water surface in world x and z (heights of the path's points), or null with fewer than 3 points.</summary>
+    /// <summary>The triangulated water surface over the path's offsets, in the lake's own space, or null with fewer than 3 points.</summary>
     public Mesh? WaterMesh { get; private set; }
 
     /// <summary>Outline positions for the line renderer: n + 2 of them, from point 1 round past point 0 and over again to close cleanly.</summary>
@@ -72,6 +76,7 @@ public sealed class Lake : BaseCarve
             var outline = new Vector3[n + 2];
             for (int k = 0; k < n + 2; k++) outline[k] = points[(k + 1) % n];
             Outline = outline;
+            lineRender?.SetPositions(outline);
 
             var o = Transform.Position;
             var vertices = points.ToArray();
@@ -80,6 +85,8 @@ public sealed class Lake : BaseCarve
                 uv[v] = new Vector2((vertices[v].X - (o.X - UvWindow * 0.5f)) / UvWindow, (vertices[v].Z - (o.Z - UvWindow * 0.5f)) / UvWindow);
             WaterMesh = new Mesh(vertices, PolygonTriangulation.Triangulate(vertices)) { Name = "Lake", Uv = uv };
         }
+        if (meshFilter is not null) meshFilter.Mesh = WaterMesh;
+        if (blockFilter is not null) blockFilter.Mesh = WaterMesh;
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(local.X, 0.01f, local.Z);
     }
