@@ -16,10 +16,20 @@ public sealed class Gameplay : Behaviour
     [Serialized] private Transform? inactiveWalkable;
     [Serialized] private Transform? optimizingNav;
 
-    static Gameplay() => StaticState.Register(static () => Instance = null);
+    static Gameplay() => StaticState.Register(static () =>
+    {
+        Instance = null;
+        OnShowUIDetail = null;
+    });
 
     /// <summary>The running level's controller, set when it is created and cleared when it is destroyed.</summary>
     public static Gameplay? Instance { get; private set; }
+
+    /// <summary>Raised when the level's interface details are shown; the squad's babies appear then.</summary>
+    public static event Action? OnShowUIDetail;
+
+    /// <summary>Shows the level's interface details: raises <see cref="OnShowUIDetail"/>.</summary>
+    public void ShowUIDetail() => OnShowUIDetail?.Invoke();
 
     /// <summary>The level's navigation surface, the parent of the level instance.</summary>
     public NavMeshSurface NavSurface
@@ -54,6 +64,12 @@ public sealed class Gameplay : Behaviour
 
     /// <summary>True once the level has started; the squad steers only then.</summary>
     public bool Started { get; set; }
+
+    /// <summary>Gems earned in this level and not yet banked.</summary>
+    public int CoinEarnedAmount { get; private set; }
+
+    /// <summary>Adds gems to the level's earnings.</summary>
+    public void EarnCoin(int amount) => CoinEarnedAmount += amount;
 
     protected override void Awake() => Instance = this;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Engine.Core;
 using Game.Level.Grass;
+using Game.Level.Squad;
 
 namespace Game.Level;
 
@@ -28,6 +29,12 @@ public sealed class Level : Behaviour
     /// <summary>The finish template's name below "Finishes/".</summary>
     public string ShipName => shipName.ToString();
 
+    /// <summary>Every baby below the level root, white or not, taken at creation.</summary>
+    public Baby[] Babies { get; set; } = [];
+
+    /// <summary>The babies that are not white: the starting squad.</summary>
+    public Baby[] BlueBabies { get; private set; } = [];
+
     /// <summary>The lakes below the level root, taken at creation.</summary>
     public Lake[] Lakes { get; private set; } = [];
 
@@ -50,5 +57,7 @@ public sealed class Level : Behaviour
     {
         field ??= GetComponent<Field>();
         Lakes = GetComponentsInChildren<Lake>().ToArray();
+        Babies = GetComponentsInChildren<Baby>().ToArray();
+        BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
     }
 }
