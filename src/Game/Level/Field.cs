@@ -322,8 +322,9 @@ public sealed class Field : Behaviour
         navModifiers = surface.GetComponentsInChildren<NavMeshModifier>(includeInactive: true).ToArray();
         var elements = surface.GetComponentsInChildren<NavElement>(includeInactive: true);
         for (int i = 0; i < elements.Count; i++) elements[i].Transform.SetParent(gameplay.OptimizingNav, true);
-        // Tiles the cuts will reach are made now, so region updates during play allocate nothing.
-        float half = BLOCK_WIDTH * 0.5f;
-        data.Reserve(Bounds.FromMinMax(new Vector3(-half, 0f, -half), new Vector3(half, 0f, length * BLOCK_WIDTH - half)));
+        // Tiles the cuts will reach, with the tile beyond whose border they touch, are made now, so region updates
+        // during play allocate nothing.
+        float reach = BLOCK_WIDTH * 0.5f + tileSize;
+        data.Reserve(Bounds.FromMinMax(new Vector3(-reach, 0f, -reach), new Vector3(reach, 0f, length * BLOCK_WIDTH - BLOCK_WIDTH * 0.5f + tileSize)));
     }
 }
