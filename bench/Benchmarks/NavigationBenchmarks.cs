@@ -55,9 +55,10 @@ public class NavigationBenchmarks
     public bool RegionUpdatePerCuttingFrame()
     {
         name = "region update per cutting frame, with the game's moves of walkable objects";
+        // Once every lane is cut the squad walks on cut ground; only frames that cut count in the figure.
         long t = figures.Start();
         bool cut = level.CuttingFrame();
-        figures.Stop(t);
+        if (cut) figures.Stop(t);
         return cut;
     }
 

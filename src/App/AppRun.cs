@@ -47,22 +47,26 @@ internal static class AppRun
         InputRecorder? recorder = null;
         if (options.Record is not null && !TryOpenRecorder(options.Record, out recorder)) return UsageExitCode;
 
-        using var session = new RunSession(world, options.Scene, replay, recorder);
         if (options.Headless)
         {
-            int ran = session.RunHeadless(options.Frames);
-            Console.WriteLine($"frames={ran} digest={session.Digest()}");
+            using var headless = new RunSession(world, options.Scene, replay, recorder);
+            int ran = headless.RunHeadless(options.Frames);
+            Console.WriteLine($"frames={ran} digest={headless.Digest()}");
             return 0;
         }
 
         var host = new WindowHost(world, Title)
         {
-            BeforeFrame = session.BeforeFrame,
-            AfterFrame = session.AfterFrame,
             UseDeviceInput = replay is null,
             ScreenshotPath = options.Screenshot,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
         };
         host.Overlays.Add(new Engine.Raylib.UI.UiOverlay());
+        // Sound is there before the first scene loads, so its objects find the device.
+        host.OpenAudio();
+        using var session = new RunSession(world, options.Scene, replay, recorder);
+        host.BeforeFrame = session.BeforeFrame;
+        host.AfterFrame = session.AfterFrame;
         return host.Run(options.Frames);
     }
 

@@ -7,8 +7,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Reads the mouse and keyboard into the engine's input snapshot once per frame: positions in pixels with y up,
-/// the left button as touch 0, Escape as the back key.
+/// Reads the mouse and keyboard into the engine's input snapshot once per frame: positions in pixels of the game's
+/// rectangle in the window, from its bottom-left corner with y up; the left button as touch 0, Escape as the back key.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -18,14 +18,13 @@ internal sealed class RaylibInput
     private Vector2 lastTouchPosition;
 
     /// <summary>Starts the snapshot's frame and fills it from the devices; allocates nothing.</summary>
-    public void Read(InputState input)
+    public void Read(InputState input, Letterbox screen)
     {
         input.BeginFrame();
-        int height = RL.GetScreenHeight();
-        input.SetScreenSize(RL.GetScreenWidth(), height);
+        input.SetScreenSize(screen.Width, screen.Height);
 
         var mouse = RL.GetMousePosition();
-        var position = new Vector2(mouse.X, height - mouse.Y);
+        var position = new Vector2(mouse.X - screen.X, screen.Y + screen.Height - mouse.Y);
         // A click shorter than a frame still counts as a press, so the touch begins and ends on the next frame.
         bool left = RL.IsMouseButtonDown(RayMouse.Left) || RL.IsMouseButtonPressed(RayMouse.Left);
         input.SetMouse(position, left, RL.IsMouseButtonDown(RayMouse.Right), RL.IsMouseButtonDown(RayMouse.Middle));

@@ -23,6 +23,9 @@ internal static unsafe class RaylibLog
         Raylib_cs.Raylib.SetTraceLogCallback(&OnLog);
     }
 
+    /// <summary>While true, Raylib's warnings are logged as debug lines: for set-up steps that report their own failure once.</summary>
+    public static bool DemoteWarnings { get; set; }
+
     /// <summary>Drops Raylib's lines from now on; the native callback stays installed but writes nowhere.</summary>
     public static void Detach() => target = null;
 
@@ -37,7 +40,7 @@ internal static unsafe class RaylibLog
             string text = Format(format, args);
             switch ((TraceLogLevel)level)
             {
-                case TraceLogLevel.Warning:
+                case TraceLogLevel.Warning when !DemoteWarnings:
                     logger.Warning(text);
                     break;
                 case TraceLogLevel.Error:

@@ -2,194 +2,310 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
+using EngineCamera = Engine.Rendering.Camera;
 using EngineColor = Engine.Rendering.Color;
+using EngineMesh = Engine.Geometry.Mesh;
 using RayColor = Raylib_cs.Color;
+using RayMaterial = Raylib_cs.Material;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the loaded scenes' primitive renderers through the first enabled camera, lit by one fixed directional
-/// light. Needs an open window: meshes and the shader are uploaded in the constructor.
+/// Draws a world's rendering data model each frame: first every camera that draws into a texture, then the screen
+/// cameras by depth into the game's 9:16 rectangle. Per camera: the renderers whose bounds meet its view, opaque
+/// meshes, then the grass after a flush, then the transparent objects farthest first. Needs an open window.
+/// Steady-state frames allocate nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-    private const int RoundSegments = 24;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
+    private readonly BillboardDrawer billboards;
+    private readonly SceneShader[] shaders;
+    private readonly CameraRenderList list = new();
+    private readonly List<EngineCamera> screenCameras = new();
+    private RayMaterial material;
+    private RenderTexture? currentTarget;
+    private bool batchPending;
+    private bool transparentPass;
+    private Vector3 viewPosition;
+    private Vector3 viewForward;
+    private bool viewOrthographic;
 
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // Pixels one metre covers at one metre's depth (perspective) or at any depth (orthographic).
+    private float pixelsPerMetre;
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        const vec3 towardsLight = normalize(vec3(-0.35, 1.0, -0.45));
-        const float ambient = 0.45;
-        void main()
-        {
-            float diffuse = max(dot(normalize(fragNormal), towardsLight), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
-        }
-        """;
-
-    // Offsets from each shape's mesh to the engine's primitive placement (see PrimitiveKind).
-    private static readonly Matrix4x4 cylinderOffset = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-    private static readonly Matrix4x4 capsuleBodyOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-    private static readonly Matrix4x4 capsuleTopOffset = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
-    private static readonly Matrix4x4 capsuleBottomOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-
-    // The engine is left-handed (+x right, +y up, +z forward); OpenGL looks down -z. Mirroring z in the view
-    // keeps +x on the right of the screen, and flips the winding, so front faces are the ones culled.
-    private static readonly Matrix4x4 viewMirror = Matrix4x4.CreateScale(1f, 1f, -1f);
-
-    private readonly List<Engine.Rendering.Camera> cameras = new();
-    private readonly List<PrimitiveRenderer> renderers = new();
-    private readonly Mesh cube;
-    private readonly Mesh sphere;
-    private readonly Mesh plane;
-    private readonly Mesh cylinder;
-    private readonly Mesh capsuleBody;
-    private readonly Shader shader;
-    private Material material;
-
-    public SceneRenderer()
+    public SceneRenderer(Logger log)
     {
-        cube = RL.GenMeshCube(1f, 1f, 1f);
-        sphere = RL.GenMeshSphere(0.5f, RoundSegments / 2, RoundSegments);
-        plane = RL.GenMeshPlane(1f, 1f, 1, 1);
-        cylinder = RL.GenMeshCylinder(0.5f, 2f, RoundSegments);
-        capsuleBody = RL.GenMeshCylinder(0.5f, 1f, RoundSegments);
-        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        meshes = new GpuMeshCache(log);
+        textures = new GpuTextureCache(log);
+        Fonts = new FontCache(log);
+        billboards = new BillboardDrawer(textures, Fonts);
+        var kinds = Enum.GetValues<ShaderKind>();
+        shaders = new SceneShader[kinds.Length * 2];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            shaders[ShaderIndex(kinds[i], textured: false)] = new SceneShader(kinds[i], false, log);
+            shaders[ShaderIndex(kinds[i], textured: true)] = new SceneShader(kinds[i], true, log);
+        }
         material = RL.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
-    /// <summary>Clears the screen and draws the scene; call between BeginDrawing and EndDrawing. Allocates nothing.</summary>
-    public void Draw(World world)
+    public FontCache Fonts { get; }
+
+    /// <summary>The game's rectangle in the window as of the last <see cref="Draw"/>.</summary>
+    public Letterbox Viewport { get; private set; }
+
+    /// <summary>Mesh draws issued in the last frame, for the developer's figures.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws every camera; call between BeginDrawing and EndDrawing. Leaves the viewport on the game's rectangle with
+    /// pixel coordinates (y down) set up for the overlays; <see cref="EndScreen"/> restores the whole window.
+    /// </summary>
+    public void Draw(World world, int windowWidth, int windowHeight)
     {
-        Collect(world);
-        var camera = FirstEnabledCamera();
-        if (camera is null)
+        var context = RenderContext.Of(world);
+        meshes.BeginFrame();
+        textures.BeginFrame();
+        DrawCalls = 0;
+        float seconds = world.Time.Time;
+
+        var cameras = context.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            RL.ClearBackground(RayColor.Black);
-            return;
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { } target) continue;
+            var framebuffer = textures.Target(target);
+            if (framebuffer.Id == 0) continue;
+            RL.BeginTextureMode(framebuffer);
+            currentTarget = target;
+            DrawCamera(context, camera, target.Width, target.Height, seconds);
+            currentTarget = null;
+            RL.EndTextureMode();
         }
 
-        RL.ClearBackground(ToRaylib(camera.ClearColor));
-        BeginView(camera);
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (renderer.IsActiveAndEnabled) DrawPrimitive(renderer);
-        }
-        RL.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
+        Viewport = Letterbox.For(windowWidth, windowHeight);
+        RL.ClearBackground(RayColor.Black);
+        int bottom = Viewport.BottomFromWindow(windowHeight);
+        Rlgl.Viewport(Viewport.X, bottom, Viewport.Width, Viewport.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(Viewport.X, bottom, Viewport.Width, Viewport.Height);
+
+        CollectScreenCameras(cameras);
+        for (int i = 0; i < screenCameras.Count; i++) DrawCamera(context, screenCameras[i], Viewport.Width, Viewport.Height, seconds);
+        screenCameras.Clear();
+        SetPixelMatrices(Viewport.Width, Viewport.Height);
+    }
+
+    /// <summary>Returns drawing to the whole window after the overlays.</summary>
+    public void EndScreen(int windowWidth, int windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        SetPixelMatrices(windowWidth, windowHeight);
     }
 
     public void Dispose()
     {
-        RL.UnloadMesh(cube);
-        RL.UnloadMesh(sphere);
-        RL.UnloadMesh(plane);
-        RL.UnloadMesh(cylinder);
-        RL.UnloadMesh(capsuleBody);
-        // Unloading the material would also unload its shader and the default texture; the shader goes alone.
-        RL.UnloadShader(shader);
+        billboards.Dispose();
+        Fonts.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        for (int i = 0; i < shaders.Length; i++) shaders[i].Dispose();
+        // Unloading the material would unload its shader and Raylib's default texture too; only its map array goes.
+        RL.MemFree(material.Maps);
     }
 
-    private void Collect(World world)
-    {
-        cameras.Clear();
-        renderers.Clear();
-        var scenes = world.Scenes.LoadedScenes;
-        for (int i = 0; i < scenes.Count; i++) Collect(scenes[i]);
-        Collect(world.Scenes.DontDestroyOnLoadScene);
-    }
-
-    private void Collect(Scene scene)
-    {
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            roots[i].GetComponentsInChildren(false, cameras);
-            roots[i].GetComponentsInChildren(false, renderers);
-        }
-    }
-
-    private Engine.Rendering.Camera? FirstEnabledCamera()
+    // Screen cameras in order of depth; equal depths keep the order they were enabled in.
+    private void CollectScreenCameras(IReadOnlyList<EngineCamera> cameras)
     {
         for (int i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].IsActiveAndEnabled) return cameras[i];
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null) continue;
+            int at = screenCameras.Count;
+            while (at > 0 && screenCameras[at - 1].Depth > camera.Depth) at--;
+            screenCameras.Insert(at, camera);
         }
-        return null;
     }
 
-    private static void BeginView(Engine.Rendering.Camera camera)
+    private void DrawCamera(RenderContext context, EngineCamera camera, int width, int height, float seconds)
     {
-        var transform = camera.Transform;
-        var placement = Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
-        Matrix4x4.Invert(placement, out var view);
-        view *= viewMirror;
+        float aspect = width / (float)Math.Max(1, height);
+        Clear(camera, width, height);
+        list.Build(context, camera, aspect);
 
-        float aspect = RL.GetRenderWidth() / (float)Math.Max(1, RL.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfView * MathUtil.Deg2Rad, aspect, camera.NearClipPlane, camera.FarClipPlane));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetFrameValues(context, seconds);
+        billboards.SetView(camera.Transform.Position, camera.Transform.Rotation);
+        viewPosition = camera.Transform.Position;
+        viewForward = camera.Transform.Forward;
+        viewOrthographic = camera.Orthographic;
+        camera.GetHalfExtents(1f, aspect, out _, out float halfHeight);
+        pixelsPerMetre = height * 0.5f / halfHeight;
+
+        var opaque = list.Opaque;
+        bool anyGrass = false;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].EffectiveShader == ShaderKind.Grass) anyGrass = true;
+            else DrawRenderer(opaque[i]);
+        }
+        if (anyGrass)
+        {
+            // llvmpipe starts filling pixels only when commands reach it: hand over the characters before the grass.
+            GlNative.Flush();
+            // Blades are single triangles, seen from both sides.
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i < opaque.Count; i++)
+            {
+                if (opaque[i].EffectiveShader == ShaderKind.Grass) DrawRenderer(opaque[i]);
+            }
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        // Flat things show from both sides; the batch is drawn with the culling state of the moment it is flushed.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var transparent = list.Transparent;
+        transparentPass = true;
+        for (int i = 0; i < transparent.Length; i++) DrawRenderer(transparent[i]);
+        transparentPass = false;
+        Rlgl.DrawRenderBatchActive();
+        batchPending = false;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
     }
 
-    private void DrawPrimitive(PrimitiveRenderer renderer)
+    private void Clear(EngineCamera camera, int width, int height)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
-        var world = renderer.Transform.LocalToWorld;
-        switch (renderer.Kind)
+        switch (camera.ClearFlags)
         {
-            case PrimitiveKind.Cube:
-                DrawMesh(cube, world);
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToRaylib(camera.ClearColor));
                 break;
-            case PrimitiveKind.Sphere:
-                DrawMesh(sphere, world);
+            case CameraClearFlags.Gradient:
+                SetPixelMatrices(width, height);
+                Rlgl.DisableDepthTest();
+                RL.DrawRectangleGradientV(0, 0, width, height, ToRaylib(camera.SkyTopColor), ToRaylib(camera.ClearColor));
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ClearDepth();
                 break;
-            case PrimitiveKind.Plane:
-                DrawMesh(plane, world);
-                break;
-            case PrimitiveKind.Cylinder:
-                DrawMesh(cylinder, cylinderOffset * world);
-                break;
-            case PrimitiveKind.Capsule:
-                DrawMesh(capsuleBody, capsuleBodyOffset * world);
-                DrawMesh(sphere, capsuleTopOffset * world);
-                DrawMesh(sphere, capsuleBottomOffset * world);
+            case CameraClearFlags.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ClearDepth();
                 break;
         }
     }
 
-    private void DrawMesh(Mesh mesh, Matrix4x4 world) => RL.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    private void SetFrameValues(RenderContext context, float seconds)
+    {
+        var towardsLight = Vector3.UnitY;
+        var light = Vector3.Zero;
+        if (context.MainLight is { } main)
+        {
+            towardsLight = -main.Transform.Forward;
+            light = new Vector3(main.Color.R, main.Color.G, main.Color.B) * main.Intensity;
+        }
+        var ambient = context.AmbientLight;
+        var ambientRgb = new Vector3(ambient.R, ambient.G, ambient.B);
+        for (int i = 0; i < shaders.Length; i++) shaders[i].SetFrameValues(towardsLight, light, ambientRgb, seconds, context.Globals, textures);
+    }
 
-    private static RayColor ToRaylib(EngineColor color) =>
-        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+    private void DrawRenderer(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer meshRenderer:
+                if (meshRenderer.Mesh is { } mesh) DrawMesh(renderer, mesh, renderer.EffectiveColor);
+                break;
+            case PrimitiveRenderer primitive:
+                DrawMesh(renderer, PrimitiveMeshes.Shared(primitive.Kind, DetailOnScreen(primitive)), primitive.DrawColor);
+                break;
+            case SpriteRenderer sprite:
+                if (sprite.Texture is not null && sprite.Texture == currentTarget) break;
+                billboards.Draw(sprite);
+                batchPending = true;
+                break;
+            case ParticleSystem particles:
+                billboards.Draw(particles);
+                batchPending = true;
+                break;
+            case LineRenderer line:
+                billboards.Draw(line);
+                batchPending = true;
+                break;
+            case TextMesh text:
+                billboards.Draw(text);
+                batchPending = true;
+                break;
+        }
+    }
 
-    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+    // Small round shapes are drawn coarser: the software renderer pays for every vertex on the main thread.
+    private PrimitiveDetail DetailOnScreen(PrimitiveRenderer primitive)
+    {
+        var bounds = primitive.Bounds;
+        float radius = bounds.Extents.Length();
+        if (viewOrthographic) return PrimitiveMeshes.DetailFor(2f * radius * pixelsPerMetre);
+        float depth = Vector3.Dot(bounds.Center - viewPosition, viewForward);
+        if (depth <= radius) return PrimitiveDetail.High;
+        return PrimitiveMeshes.DetailFor(2f * radius * pixelsPerMetre / depth);
+    }
+
+    private void DrawMesh(Renderer renderer, EngineMesh mesh, EngineColor color)
+    {
+        var texture = renderer.EffectiveTexture;
+        // A camera cannot sample the texture it is drawing into.
+        if (texture is not null && texture == currentTarget) return;
+        var gpu = meshes.Get(mesh);
+        if (gpu is null || gpu.IsEmpty) return;
+        if (batchPending)
+        {
+            // Meshes draw at once, the batch only when flushed: keep the back-to-front order.
+            Rlgl.DrawRenderBatchActive();
+            batchPending = false;
+        }
+
+        var shader = shaders[ShaderIndex(renderer.EffectiveShader, texture is not null)];
+        var source = renderer.SharedMaterial;
+        var scale = source?.MainTextureScale ?? Vector2.One;
+        var offset = source?.MainTextureOffset ?? Vector2.Zero;
+        // Mesh uvs start at the bottom of a picture; picture files and pixel textures are stored top row first.
+        shader.SetUvTransform(texture is RenderTexture
+            ? new Vector4(scale.X, scale.Y, offset.X, offset.Y)
+            : new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y));
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        // Solid shapes hide their back faces in every pass, see-through ones included.
+        if (transparentPass) Rlgl.EnableBackfaceCulling();
+        RL.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        if (transparentPass) Rlgl.DisableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static int ShaderIndex(ShaderKind kind, bool textured) => (int)kind * 2 + (textured ? 1 : 0);
+
+    private static void SetPixelMatrices(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    private static RayColor ToRaylib(EngineColor color)
+    {
+        var c = Color32.From(color);
+        return new RayColor(c.R, c.G, c.B, c.A);
+    }
 }

@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,7 +8,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a resizable desktop window: each frame it reads the devices into the input snapshot, runs the
-/// frame on real frame time (capped at the world's target frame rate), then draws the scene.
+/// frame on real frame time (capped at the world's target frame rate, which may change between frames), then draws
+/// the scene into the largest 9:16 rectangle of the window, then the overlays. Losing and regaining the window's
+/// focus reach the game as an application pause. While it runs, the world plays sound through the audio device.
 /// </summary>
 public sealed class WindowHost
 {
@@ -20,6 +24,8 @@ public sealed class WindowHost
 
     private readonly string title;
     private readonly Logger log;
+    private RaylibAudio? audio;
+    private IAudio? previousAudio;
 
     public WindowHost(World world, string title)
     {
@@ -46,8 +52,31 @@ public sealed class WindowHost
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Drawn over the scene every frame, in this order.</summary>
+    /// <summary>The folder sound clips are read from, by resource path; null plays no clip.</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>The fonts overlays draw text with; set while <see cref="Run"/> draws.</summary>
+    internal FontCache? Fonts { get; private set; }
+
+    /// <summary>
+    /// Drawn over the scene every frame, in this order (the UI, then developer overlays), in pixels of the game's
+    /// rectangle with the origin at its top-left corner.
+    /// </summary>
     public List<IScreenOverlay> Overlays { get; } = new();
+
+    /// <summary>
+    /// Opens the audio device and makes it the world's audio until the run ends. Call it before the first scene loads,
+    /// so game code that keeps the audio service finds the device; <see cref="Run"/> opens it otherwise. Needs no
+    /// display; without a device it logs one line and the world's audio stays silent.
+    /// </summary>
+    public void OpenAudio()
+    {
+        if (audio is not null) return;
+        RaylibLog.Attach(World.Logs.For("Raylib"));
+        previousAudio = World.Audio;
+        audio = new RaylibAudio(ContentRoot ?? string.Empty, World.Logs.For("Audio"));
+        World.Audio = audio;
+    }
 
     /// <summary>
     /// Opens the window and runs <paramref name="frames"/> frames, or until the window is closed when null, then
@@ -61,9 +90,11 @@ public sealed class WindowHost
         if (!DisplayProbe.DisplayAvailable())
         {
             log.Error(NoDisplayMessage);
+            CloseAudio();
             return FailureExitCode;
         }
 
+        NativeHeap.KeepLargeBlocksOnHeap();
         RaylibLog.Attach(World.Logs.For("Raylib"));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(DefaultWidth, DefaultHeight, title);
@@ -71,53 +102,85 @@ public sealed class WindowHost
         {
             // Any further Raylib call without a window would end the process.
             log.Error(NoDisplayMessage);
+            CloseAudio();
             RaylibLog.Detach();
             return FailureExitCode;
         }
 
+        OpenAudio();
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(Math.Max(0, World.Time.TargetFrameRate));
-            return Loop(lastFrame);
+            return Loop(lastFrame, audio!);
         }
         finally
         {
+            CloseAudio();
             RL.CloseWindow();
             RaylibLog.Detach();
         }
     }
 
-    private int Loop(int lastFrame)
+    private void CloseAudio()
     {
-        using var renderer = new SceneRenderer();
+        if (audio is null) return;
+        World.Audio = previousAudio ?? new SilentAudio();
+        audio.Dispose();
+        audio = null;
+    }
+
+    private int Loop(int lastFrame, RaylibAudio audio)
+    {
+        using var renderer = new SceneRenderer(log);
+        Fonts = renderer.Fonts;
         var input = new RaylibInput();
+        var context = RenderContext.Of(World);
         bool captured = false;
+        bool focused = true;
+        int targetFrameRate = int.MinValue;
         FramesRun = 0;
         while (FramesRun < lastFrame && !RL.WindowShouldClose())
         {
+            if (World.Time.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = World.Time.TargetFrameRate;
+                RL.SetTargetFPS(Math.Max(0, targetFrameRate));
+            }
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                World.SetApplicationPaused(!focused);
+            }
+
+            int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
+            var screen = Letterbox.For(windowWidth, windowHeight);
             int next = World.Time.FrameCount + 1;
             if (UseDeviceInput)
             {
-                input.Read(World.Input);
+                input.Read(World.Input, screen);
             }
             else
             {
                 World.Input.BeginFrame();
-                World.Input.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                World.Input.SetScreenSize(screen.Width, screen.Height);
             }
             BeforeFrame?.Invoke(World, next);
             World.RunFrame(RL.GetFrameTime());
             AfterFrame?.Invoke(World, next);
+            audio.Update();
             FramesRun++;
 
             RL.BeginDrawing();
-            renderer.Draw(World);
-            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight());
+            renderer.Draw(World, windowWidth, windowHeight);
+            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, screen.Width, screen.Height);
+            renderer.EndScreen(windowWidth, windowHeight);
+            ScreenCapture.CompletePending(context, screen, log);
             if (FramesRun == lastFrame && ScreenshotPath is not null) captured = ScreenCapture.Save(ScreenshotPath, log);
             RL.EndDrawing();
         }
         World.Quit();
+        Fonts = null;
 
         if (ScreenshotPath is not null && !captured)
         {

@@ -10,13 +10,16 @@ public static class GameScenes
     public const string First = CheckScene.Name;
 
     /// <summary>Every scene name <see cref="Register"/> adds, for listings in error messages.</summary>
-    public static IReadOnlyList<string> Names { get; } = [CheckScene.Name, UiCheckScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [CheckScene.Name, RenderCheckScene.Name, RenderBenchScene.Name, UiCheckScene.Name, ModelCheckScene.Name];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         CheckScene.Register(world);
+        RenderCheckScene.Register(world);
+        RenderBenchScene.Register(world);
         UiCheckScene.Register(world);
+        ModelCheckScene.Register(world);
     }
 }

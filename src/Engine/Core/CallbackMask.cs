@@ -13,6 +13,7 @@ internal enum CallbackMask
     LateUpdate = 4,
     FixedUpdate = 8,
     ApplicationQuit = 16,
+    ApplicationPause = 32,
 }
 
 internal static class CallbackMasks
@@ -29,12 +30,15 @@ internal static class CallbackMasks
         if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, nameof(Component.OnApplicationQuit))) mask |= CallbackMask.ApplicationQuit;
+        if (Overrides(type, nameof(Component.OnApplicationPause), [typeof(bool)])) mask |= CallbackMask.ApplicationPause;
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method) => Overrides(type, method, Type.EmptyTypes);
+
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.DeclaringType != typeof(Component);
     }
 }

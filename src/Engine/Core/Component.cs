@@ -10,7 +10,9 @@ namespace Engine.Core;
 /// <c>Start</c> once, before its first <c>Update</c>;
 /// then every frame <c>FixedUpdate</c> (per physics step), <c>Update</c>, <c>LateUpdate</c> while enabled and active;
 /// <c>OnDisable</c> each time it stops being enabled and active; <c>OnDestroy</c> once at the end of the frame
-/// in which it was destroyed, if it was awake. Trigger and collision callbacks arrive after each physics step.
+/// in which it was destroyed, if it was awake. Trigger and collision callbacks arrive after each physics step;
+/// <c>OnApplicationPause</c> arrives when the host loses or regains the player's attention (window focus), and
+/// <c>OnApplicationQuit</c> once when the run ends, both to every awake component.
 /// Only components that override a per-frame or fixed-step callback are visited for it.
 /// </summary>
 public abstract class Component : EngineObject
@@ -70,6 +72,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
 
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }

@@ -11,6 +11,7 @@ internal sealed class Lifecycle
     private readonly ComponentList lateUpdates = new();
     private readonly ComponentList fixedUpdates = new();
     private readonly ComponentList quitListeners = new();
+    private readonly ComponentList pauseListeners = new();
     private readonly List<Component> startQueue = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double DueTime)> delayedDestroys = new();
@@ -32,6 +33,7 @@ internal sealed class Lifecycle
         if ((mask & CallbackMask.LateUpdate) != 0) lateUpdates.Add(component);
         if ((mask & CallbackMask.FixedUpdate) != 0) fixedUpdates.Add(component);
         if ((mask & CallbackMask.ApplicationQuit) != 0) quitListeners.Add(component);
+        if ((mask & CallbackMask.ApplicationPause) != 0) pauseListeners.Add(component);
     }
 
     /// <summary>Wakes and enables one component of an object that is active in the hierarchy.</summary>
@@ -131,6 +133,7 @@ internal sealed class Lifecycle
         lateUpdates.ApplyPending();
         fixedUpdates.ApplyPending();
         quitListeners.ApplyPending();
+        pauseListeners.ApplyPending();
         for (int i = 0; i < startQueue.Count; i++)
         {
             var c = startQueue[i];
@@ -189,6 +192,18 @@ internal sealed class Lifecycle
         }
     }
 
+    public void RunApplicationPause(bool paused)
+    {
+        pauseListeners.ApplyPending();
+        for (int i = 0; i < pauseListeners.Count; i++)
+        {
+            var c = pauseListeners[i];
+            if (c.IsDestroyed || !c.Awoken) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) when (world.Errors.Absorb(e, c, nameof(c.OnApplicationPause))) { }
+        }
+    }
+
     public void Destroy(EngineObject target, float delaySeconds)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -234,6 +249,7 @@ internal sealed class Lifecycle
         lateUpdates.RemoveDestroyed();
         fixedUpdates.RemoveDestroyed();
         quitListeners.RemoveDestroyed();
+        pauseListeners.RemoveDestroyed();
     }
 
     internal void DestroyNow(GameObject root)
@@ -292,6 +308,7 @@ internal sealed class Lifecycle
         if ((mask & CallbackMask.LateUpdate) != 0) lateUpdates.MarkDestroyed();
         if ((mask & CallbackMask.FixedUpdate) != 0) fixedUpdates.MarkDestroyed();
         if ((mask & CallbackMask.ApplicationQuit) != 0) quitListeners.MarkDestroyed();
+        if ((mask & CallbackMask.ApplicationPause) != 0) pauseListeners.MarkDestroyed();
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into)

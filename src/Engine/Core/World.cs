@@ -63,6 +63,12 @@ public sealed class World
     /// <summary>True once <see cref="Quit"/> ran; services answer nothing from then on.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>True while the host reports the application paused (its window lost focus).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised after the components' <c>OnApplicationPause</c>, with the new state, each time it changes.</summary>
+    public event Action<bool>? ApplicationPause;
+
     internal Lifecycle Lifecycle { get; }
 
     public void AddFrameEndSystem(IFrameEndSystem system) => frameEndSystems.Add(system);
@@ -114,6 +120,18 @@ public sealed class World
         if (IsQuitting) return;
         IsQuitting = true;
         Lifecycle.RunApplicationQuit();
+    }
+
+    /// <summary>
+    /// Called by the host when the application loses (true) or regains (false) the player's attention; a call that
+    /// does not change the state does nothing. Every awake component's <c>OnApplicationPause</c> runs, then the event.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused || IsQuitting) return;
+        IsApplicationPaused = paused;
+        Lifecycle.RunApplicationPause(paused);
+        ApplicationPause?.Invoke(paused);
     }
 
     /// <summary>Creates an object outside every scene, as the root of a template.</summary>

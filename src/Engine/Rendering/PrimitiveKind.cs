@@ -17,4 +17,10 @@ public enum PrimitiveKind
 
     /// <summary>1 m across, 2 m tall along y with round ends.</summary>
     Capsule,
+
+    /// <summary>1 m across at its base (y = -0.5), 1 m tall along y to its tip.</summary>
+    Cone,
+
+    /// <summary>1 m x 1 m on the object's x-y plane, facing -z (towards a camera looking along +z).</summary>
+    Quad,
 }

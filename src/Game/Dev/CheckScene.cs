@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Game.Dev;
 
 /// <summary>
-/// A developer scene that shows the loop, transforms and drawing work: a camera over a ground plane, a few
+/// A developer scene that shows the loop, transforms and drawing work: a camera and a sun over a ground plane, a few
 /// primitives, a spinning cube and a ball that follows the pointer and jitters on the world's random source.
 /// </summary>
 public static class CheckScene
@@ -26,6 +26,10 @@ public static class CheckScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Forward = new Vector3(0.35f, -1f, 0.45f);
+        sun.AddComponent<Light>();
 
         AddPrimitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, new Vector3(8f, 1f, 14f));
         AddPrimitive(scene, "Pillar", PrimitiveKind.Cylinder, new Color(0.95f, 0.8f, 0.2f), new Vector3(1.8f, 0.75f, 2f), new Vector3(0.8f, 0.75f, 0.8f));

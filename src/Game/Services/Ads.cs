@@ -185,8 +185,8 @@ public sealed class Ads : Singleton<Ads>
         }
     }
 
-    /// <summary>Passes the app's pause notice on to the service.</summary>
-    public void OnApplicationPause(bool paused) => sdk?.OnApplicationPause(paused);
+    /// <summary>Passes the host's pause notice (window focus) on to the ad service.</summary>
+    protected override void OnApplicationPause(bool paused) => sdk?.OnApplicationPause(paused);
 
     protected override void Update()
     {

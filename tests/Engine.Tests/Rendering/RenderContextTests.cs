@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class RenderContextTests
+{
+    [Fact]
+    public void Components_join_while_enabled_and_active_and_leave_when_switched_off_or_destroyed()
+    {
+        using var host = new TestHost();
+        var context = RenderContext.Of(host.World);
+        var first = host.CreateObject("first").AddComponent<MeshRenderer>();
+        var second = host.CreateObject("second").AddComponent<SpriteRenderer>();
+        var template = host.World.CreateTemplate("template");
+        template.AddComponent<MeshRenderer>();
+        var sun = host.CreateObject("sun").AddComponent<Light>();
+        var lamp = host.CreateObject("lamp").AddComponent<Light>();
+
+        Assert.Same(context, RenderContext.Of(host.World));
+        Assert.Equal<Renderer>([first, second], context.Renderers);
+        Assert.Same(sun, context.MainLight);
+
+        first.GameObject.SetActive(false);
+        sun.Enabled = false;
+        Assert.Equal<Renderer>([second], context.Renderers);
+        Assert.Same(lamp, context.MainLight);
+
+        first.GameObject.SetActive(true);
+        host.World.Destroy(second.GameObject);
+        host.RunFrame();
+        Assert.Equal<Renderer>([first], context.Renderers);
+    }
+
+    [Fact]
+    public void Material_copies_the_shared_one_once_and_property_blocks_override_it()
+    {
+        using var host = new TestHost();
+        var shared = new Material(ShaderKind.Unlit) { Color = Color.Red, MainTextureScale = new Vector2(2f, 3f) };
+        var a = host.CreateObject("a").AddComponent<MeshRenderer>();
+        var b = host.CreateObject("b").AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        var own = a.Material;
+        own.Color = Color.Blue;
+
+        Assert.Same(own, a.Material);
+        Assert.Equal((ShaderKind.Unlit, new Vector2(2f, 3f)), (own.Shader, own.MainTextureScale));
+        Assert.Equal(Color.Red.B, shared.Color.B);
+        Assert.Equal(Color.Blue.B, a.EffectiveColor.B);
+
+        var block = new MaterialPropertyBlock { Color = Color.Green };
+        b.SetPropertyBlock(block);
+        block.Color = Color.White;
+        Assert.Equal(Color.Green.G, b.EffectiveColor.G);
+        Assert.Equal(Color.Green.R, b.EffectiveColor.R);
+        b.SetPropertyBlock(null);
+        Assert.Equal(Color.Red.R, b.EffectiveColor.R);
+    }
+
+    [Fact]
+    public void Globals_keep_one_value_per_name_and_refuse_a_change_of_kind()
+    {
+        var globals = new ShaderGlobals();
+        globals.SetFloat("_ShadowBias", 0.005f);
+        globals.SetFloat("_ShadowBias", 0.01f);
+        globals.SetMatrix("_ShadowMatrix", Matrix4x4.CreateScale(0.5f));
+
+        Assert.Equal(2, globals.Count);
+        Assert.Equal(0.01f, globals.GetFloat("_ShadowBias"));
+        Assert.Equal(0.5f, globals.GetMatrix("_ShadowMatrix").M11);
+        Assert.Equal(7f, globals.GetFloat("_Missing", 7f));
+        Assert.Throws<InvalidOperationException>(() => globals.SetTexture("_ShadowBias", null));
+    }
+
+    [Fact]
+    public void Captures_wait_for_the_front_end_and_leave_once_done()
+    {
+        using var host = new TestHost();
+        var context = RenderContext.Of(host.World);
+        var file = context.CaptureScreenshot("shots/a.png");
+        var pixels = context.CaptureScreenshotAsTexture();
+
+        file.Complete(true);
+        context.RemoveCompletedCaptures();
+
+        Assert.Equal([pixels], context.PendingCaptures);
+        Assert.Throws<InvalidOperationException>(() => file.Complete(true));
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Animation;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Dev;
+
+namespace Game.Tests.Dev;
+
+public sealed class ModelCheckSceneTests
+{
+    private static TestHost Open()
+    {
+        var host = new TestHost(frameSeconds: 1f / 60f);
+        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly))
+        {
+            UnknownFieldsAreErrors = true,
+        };
+        Resources.Store = store;
+        GameScenes.Register(host.World);
+        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(ModelCheckScene.Name));
+        return host;
+    }
+
+    [Fact]
+    public void Every_model_plays_every_state_of_its_controller_with_all_its_parts()
+    {
+        using var host = Open();
+        host.RunFrames(2);
+        var animators = host.World.FindObjectsByType<Animator>();
+
+        var played = new List<string>();
+        foreach (var animator in animators)
+        {
+            Assert.NotNull(animator.Controller);
+            foreach (var state in animator.Controller!.Definition.States)
+            {
+                animator.Play(state.Name);
+                animator.Advance(0.25f);
+                Assert.Equal(state.Name, animator.CurrentState.Name);
+                played.Add(state.Name);
+            }
+        }
+
+        Assert.True(animators.Count >= 24, $"only {animators.Count} models on show");
+        Assert.Contains("Run_Normal", played);
+        Assert.Contains("PatrolQuick", played);
+        Assert.Contains("Fly", played);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_scene_cycles_its_clips_without_allocating_per_frame()
+    {
+        using var host = Open();
+        host.RunSeconds(12f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(6f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+}

@@ -1,0 +1,57 @@
+using Engine.Hosting;
+using Engine.Rendering;
+using Game.Dev;
+
+namespace Game.Tests.Dev;
+
+public sealed class RenderCheckSceneTests
+{
+    [Fact]
+    public void Every_drawable_kind_is_live_and_in_view_of_the_main_camera()
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.World);
+        using var session = new RunSession(host.World, RenderCheckScene.Name);
+        session.RunHeadless(60);
+        var context = RenderContext.Of(host.World);
+
+        var renderers = context.Renderers;
+        Assert.Contains(renderers, r => r is PrimitiveRenderer { Kind: PrimitiveKind.Cone });
+        Assert.Contains(renderers, r => r is MeshRenderer { Mesh: not null });
+        Assert.Contains(renderers, r => r is LineRenderer { PositionCount: > 2 });
+        Assert.Contains(renderers, r => r is SpriteRenderer { Billboard: true });
+        Assert.Contains(renderers, r => r is SpriteRenderer { Billboard: false });
+        Assert.Contains(renderers, r => r is TextMesh { Text: "+1" });
+        Assert.Contains(renderers, r => r is ParticleSystem { ParticleCount: > 20 });
+        Assert.Contains(renderers, r => r.EffectiveShader == ShaderKind.Transparent);
+        Assert.Contains(renderers, r => r.EffectiveShader == ShaderKind.Water);
+        Assert.Contains(renderers, r => r.EffectiveTexture is RenderTexture);
+        Assert.Contains(context.Cameras, c => c.TargetTexture is not null);
+        Assert.NotNull(context.MainLight);
+
+        var main = context.Cameras.Single(c => c.TargetTexture is null);
+        var list = new CameraRenderList();
+        list.Build(context, main, main.Aspect);
+        Assert.Equal(0, list.CulledCount);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_sheet_mesh_changes_every_frame_without_allocating()
+    {
+        using var host = new TestHost();
+        GameScenes.Register(host.World);
+        using var session = new RunSession(host.World, RenderCheckScene.Name);
+        // Past the fountain's first particle lifetimes, so its particle store has stopped growing.
+        session.RunHeadless(180);
+        var sheet = host.World.FindFirstObjectByType<WavingSheet>()!;
+        int version = sheet.Mesh!.Version;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(sheet.Mesh.Version >= version + 10, $"mesh version {sheet.Mesh.Version} after {version}");
+        Assert.Equal(0, allocated);
+    }
+}
