@@ -3,8 +3,9 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Navigation;
+using Engine.Animation;
+using Engine.Rendering;
 using Engine.Routines;
-using Engine.Tweening;
 
 namespace Game.Framework;
 
@@ -50,12 +51,12 @@ public static class ExtensionMethods
         list.Clear();
     }
 
-    /// <summary>Sets only the alpha of the target's colour.</summary>
-    public static void SetAlpha(this IColorTarget target, float alpha)
+    /// <summary>Sets only the alpha of the sprite's colour.</summary>
+    public static void SetAlpha(this SpriteRenderer sprite, float alpha)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var c = target.Color;
-        target.Color = new Engine.Rendering.Color(c.R, c.G, c.B, alpha);
+        ArgumentNullException.ThrowIfNull(sprite);
+        var c = sprite.Color;
+        sprite.Color = new Color(c.R, c.G, c.B, alpha);
     }
 
     /// <summary>Destroys every child object, last child first, at the end of the frame.</summary>
@@ -114,5 +115,30 @@ public static class ExtensionMethods
             if (ReferenceEquals(array[i], item)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="clip"/> in place of every clip of the animator's controller whose name contains
+    /// <paramref name="stateName"/>, through a new override controller over the current one; nothing without a clip.
+    /// Allocates the controller.
+    /// </summary>
+    public static void ReplaceClip(this Animator animator, string stateName, AnimationClip? clip)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (clip is null) return;
+        if (animator.Controller is null) throw new InvalidOperationException($"{animator.Name}: the animator has no controller to override.");
+        var controller = new AnimatorOverrideController(animator.Controller);
+        animator.Controller = controller;
+        var log = animator.World.Log;
+        log.Debug("Replace Clip-----------");
+        var overrides = controller.GetOverrides();
+        for (int i = 0; i < overrides.Count; i++)
+        {
+            var original = overrides[i].Key;
+            log.Debug(original.Name);
+            overrides[i] = new(original, original.Name.Contains(stateName, StringComparison.Ordinal) ? clip : original);
+        }
+        controller.ApplyOverrides(overrides);
     }
 }
