@@ -57,6 +57,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The game's rectangle in the window as of the last <see cref="Draw"/>.</summary>
     public Letterbox Viewport { get; private set; }
 
+    /// <summary>Distance in pixels from the window's bottom edge to the game's rectangle, as of the last <see cref="Draw"/>.</summary>
+    public int ViewportBottom { get; private set; }
+
+    /// <summary>The device copies of textures, render targets included; overlays sample what cameras drew through it.</summary>
+    public GpuTextureCache Textures => textures;
+
     /// <summary>Mesh draws issued in the last frame, for the developer's figures.</summary>
     public int DrawCalls { get; private set; }
 
@@ -88,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Viewport = Letterbox.For(windowWidth, windowHeight);
         RL.ClearBackground(RayColor.Black);
-        int bottom = Viewport.BottomFromWindow(windowHeight);
+        int bottom = ViewportBottom = Viewport.BottomFromWindow(windowHeight);
         Rlgl.Viewport(Viewport.X, bottom, Viewport.Width, Viewport.Height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(Viewport.X, bottom, Viewport.Width, Viewport.Height);
