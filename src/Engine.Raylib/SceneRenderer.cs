@@ -79,6 +79,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float seconds = world.Time.Time;
 
         var cameras = context.Cameras;
+        // Colours blend as on the screen; alpha adds up coverage, so a texture cleared to transparent black holds
+        // premultiplied colour that the UI lays over its panels, and an opaque one stays opaque under particles.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -91,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             currentTarget = null;
             RL.EndTextureMode();
         }
+        RL.EndBlendMode();
 
         Viewport = Letterbox.For(windowWidth, windowHeight);
         RL.ClearBackground(RayColor.Black);

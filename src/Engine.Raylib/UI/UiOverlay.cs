@@ -10,7 +10,8 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the world's UI over the scene: every graphic of the UI system's draw list in order, images with their
-/// fills and slices, raw images and labels with sharp glyphs at their on-screen pixel size, clipped by masks.
+/// fills and slices, raw images (pictures, or what a camera drew into a render texture this frame) and labels with
+/// sharp glyphs at their on-screen pixel size, clipped by masks.
 /// World canvases are drawn flat at their projected place, over the scene. Fonts and pictures load on the first
 /// frame that needs them; a steady frame allocates nothing.
 /// </summary>
@@ -197,10 +198,32 @@ public sealed unsafe class UiOverlay : IScreenOverlay, IRendererOverlay
 
     private void DrawRaw(RawImage raw, UiQuads quads)
     {
+        if (raw.RenderTexture is { } target)
+        {
+            DrawRenderTexture(raw, target, quads);
+            return;
+        }
         var texture = textures!.Get(raw.Texture);
         UiQuads.Begin(texture?.Id ?? 0, raw.DrawColor);
         quads.Rect(raw.RectTransform.Rect, raw.UvRect);
         UiQuads.End();
+    }
+
+    // Cameras add up coverage in a texture's alpha, so it holds premultiplied colour: it is blended as such, with
+    // the tint premultiplied too so that fading the image fades the model and its glow alike.
+    private void DrawRenderTexture(RawImage raw, Engine.Rendering.RenderTexture target, UiQuads quads)
+    {
+        // Outside a window host there is no device copy of what the camera drew.
+        if (renderer is null) return;
+        var texture = renderer.Textures.Sample(target);
+        var c = raw.DrawColor;
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        UiQuads.Begin(texture.Id, new EngineColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
+        // A render texture's first row is its bottom one, unlike a picture's: the window runs down the other way.
+        var uv = raw.UvRect;
+        quads.Rect(raw.RectTransform.Rect, new Rect(uv.X, 1f - uv.Y, uv.Width, -uv.Height));
+        UiQuads.End();
+        RL.EndBlendMode();
     }
 
     private void DrawLabel(Label label, UiQuads quads)
