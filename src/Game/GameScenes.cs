@@ -11,7 +11,17 @@ public static class GameScenes
     public const string First = nameof(SceneID.GameManager);
 
     /// <summary>The first scene and every scene name <see cref="Register"/> adds, for listings in error messages.</summary>
-    public static IReadOnlyList<string> Names { get; } = [First, ScreensCheckScene.Name, CheckScene.Name, RenderCheckScene.Name, RenderBenchScene.Name, UiCheckScene.Name, ModelCheckScene.Name];
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        First,
+        ScreensCheckScene.Name,
+        CheckScene.Name,
+        RenderCheckScene.Name,
+        RenderBenchScene.Name,
+        UiCheckScene.Name,
+        ModelCheckScene.Name,
+        AdsCheckScene.Name,
+    ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
     public static void Register(World world)
@@ -23,5 +33,6 @@ public static class GameScenes
         RenderBenchScene.Register(world);
         UiCheckScene.Register(world);
         ModelCheckScene.Register(world);
+        AdsCheckScene.Register(world);
     }
 }

@@ -14,6 +14,9 @@ public sealed class AdOverlay
 
     public int ShowId { get; internal set; }
 
+    /// <summary>The placement the game asked the show for.</summary>
+    public string Placement { get; internal set; } = "";
+
     public float SecondsLeft { get; internal set; }
 
     /// <summary>The countdown as the overlay writes it, whole seconds rounded up.</summary>

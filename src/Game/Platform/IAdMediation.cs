@@ -20,13 +20,13 @@ public interface IAdMediation
 
     bool IsInterstitialReady();
 
-    /// <summary>Shows the loaded interstitial; returns the show's id. May throw.</summary>
-    int ShowInterstitial();
+    /// <summary>Shows the loaded interstitial for a placement name; returns the show's id. May throw.</summary>
+    int ShowInterstitial(string placement);
 
     bool IsRewardedVideoAvailable();
 
-    /// <summary>Shows a rewarded video; returns the show's id.</summary>
-    int ShowRewardedVideo();
+    /// <summary>Shows a rewarded video for a placement name; returns the show's id.</summary>
+    int ShowRewardedVideo(string placement);
 
     /// <summary>Advances the service by one frame of real time and delivers its pending notices; the ad wrapper calls it once a frame.</summary>
     void Tick(float unscaledDeltaSeconds);

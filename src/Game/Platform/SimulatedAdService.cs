@@ -56,8 +56,9 @@ public sealed class SimulatedAdService : IAdMediation
 
     public bool IsInterstitialReady() => interstitialReady;
 
-    public int ShowInterstitial()
+    public int ShowInterstitial(string placement)
     {
+        ArgumentNullException.ThrowIfNull(placement);
         int id = ++lastShowId;
         if (Unresponsive) return id;
         if (!interstitialReady || Overlay.IsShowing)
@@ -66,7 +67,7 @@ public sealed class SimulatedAdService : IAdMediation
             return id;
         }
         interstitialReady = false;
-        Open(AdKind.Interstitial, id, InterstitialSeconds);
+        Open(AdKind.Interstitial, id, placement, InterstitialSeconds);
         pending.Enqueue(new AdNotice(AdNoticeKind.InterstitialOpened, id));
         pending.Enqueue(new AdNotice(AdNoticeKind.InterstitialShowSucceeded, id));
         return id;
@@ -74,8 +75,9 @@ public sealed class SimulatedAdService : IAdMediation
 
     public bool IsRewardedVideoAvailable() => RewardedAvailable;
 
-    public int ShowRewardedVideo()
+    public int ShowRewardedVideo(string placement)
     {
+        ArgumentNullException.ThrowIfNull(placement);
         int id = ++lastShowId;
         if (Unresponsive) return id;
         if (!RewardedAvailable || Overlay.IsShowing)
@@ -83,7 +85,7 @@ public sealed class SimulatedAdService : IAdMediation
             pending.Enqueue(new AdNotice(AdNoticeKind.RewardedVideoShowFailed, id));
             return id;
         }
-        Open(AdKind.RewardedVideo, id, RewardedSeconds);
+        Open(AdKind.RewardedVideo, id, placement, RewardedSeconds);
         pending.Enqueue(new AdNotice(AdNoticeKind.RewardedVideoOpened, id));
         pending.Enqueue(new AdNotice(AdNoticeKind.RewardedVideoStarted, id));
         return id;
@@ -133,11 +135,12 @@ public sealed class SimulatedAdService : IAdMediation
         Close();
     }
 
-    private void Open(AdKind kind, int id, float seconds)
+    private void Open(AdKind kind, int id, string placement, float seconds)
     {
         Overlay.IsShowing = true;
         Overlay.Kind = kind;
         Overlay.ShowId = id;
+        Overlay.Placement = placement;
         Overlay.SecondsLeft = seconds;
     }
 

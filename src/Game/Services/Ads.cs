@@ -169,14 +169,14 @@ public sealed class Ads : Singleton<Ads>
         ServiceHooks.LoadingShield.ShowLoading(LoadingShieldAlpha);
         if (sdk!.IsRewardedVideoAvailable())
         {
-            rewardedShowId = sdk.ShowRewardedVideo();
+            rewardedShowId = sdk.ShowRewardedVideo(place);
             return;
         }
         FinishPendingInterstitial();
         interstitialAsRewardedVideo = true;
         try
         {
-            interstitialShowId = sdk.ShowInterstitial();
+            interstitialShowId = sdk.ShowInterstitial(place);
         }
         catch (Exception e)
         {
@@ -237,7 +237,7 @@ public sealed class Ads : Singleton<Ads>
         interstitialAskedAt = Now;
         try
         {
-            interstitialShowId = sdk!.ShowInterstitial();
+            interstitialShowId = sdk!.ShowInterstitial(place);
         }
         catch (Exception e)
         {

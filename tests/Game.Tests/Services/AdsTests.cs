@@ -52,6 +52,7 @@ public sealed class AdsTests
         Assert.True(w.AdService.Overlay.IsShowing);
         Assert.True(w.Host.World.Audio.Muted);
         Assert.Equal(5, w.AdService.Overlay.CountdownSeconds);
+        Assert.Equal(Rewarded, w.AdService.Overlay.Placement);
         w.Host.RunSeconds(4f);
         Assert.Empty(results);
         w.Host.RunSeconds(1.2f);

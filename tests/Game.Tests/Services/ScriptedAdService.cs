@@ -26,13 +26,13 @@ internal sealed class ScriptedAdService : IAdMediation
     public bool IsInterstitialReady() => InterstitialReady;
     public bool IsRewardedVideoAvailable() => RewardedAvailable;
 
-    public int ShowInterstitial()
+    public int ShowInterstitial(string placement)
     {
         if (ShowThrows) throw new InvalidOperationException("no activity");
         return ++lastShowId;
     }
 
-    public int ShowRewardedVideo() => ++lastShowId;
+    public int ShowRewardedVideo(string placement) => ++lastShowId;
 
     /// <summary>Queues notices about the last show for the next frame.</summary>
     public void Send(params AdNoticeKind[] kinds)
