@@ -90,6 +90,25 @@ public sealed class SoundManagerTests
         Assert.Equal(["sound_switch_off", "sound_switch_on"], w.ProductEvents);
     }
 
+    [Fact]
+    public void CachedSoundsAllocateNothing()
+    {
+        using var w = World();
+        var sound = SoundManager.Instance!;
+        foreach (var key in new[] { "gem01", "run01", "run02", "run03" }) sound.PlaySFX(key, 1f);
+        ((RecordingAudio)w.Host.World.Audio).Played.Capacity = 1000;
+        w.Host.RunFrames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            sound.PlaySFX("gem01", 0.5f);
+            sound.DoRunSFX();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static ServiceWorld World()
     {
         var w = new ServiceWorld();
