@@ -41,6 +41,8 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         InstallHooks();
+        // The stand-in ad service shows its videos and toasts in the window, above every screen.
+        PlatformViews.Ensure(World);
         World.Time.TargetFrameRate = TargetFrameRate;
         checkStarted = World.Time.RealtimeSinceStartup;
         StartDependencyCheck();
