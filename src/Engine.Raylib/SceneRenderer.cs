@@ -57,6 +57,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The game's rectangle in the window as of the last <see cref="Draw"/>.</summary>
     public Letterbox Viewport { get; private set; }
 
+    /// <summary>Distance in pixels from the window's bottom edge to the game's rectangle, as of the last <see cref="Draw"/>.</summary>
+    public int ViewportBottom { get; private set; }
+
+    /// <summary>The device copies of textures, render targets included; overlays sample what cameras drew through it.</summary>
+    public GpuTextureCache Textures => textures;
+
     /// <summary>Mesh draws issued in the last frame, for the developer's figures.</summary>
     public int DrawCalls { get; private set; }
 
@@ -73,6 +79,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float seconds = world.Time.Time;
 
         var cameras = context.Cameras;
+        // Colours blend as on the screen; alpha adds up coverage, so a texture cleared to transparent black holds
+        // premultiplied colour that the UI lays over its panels, and an opaque one stays opaque under particles.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -85,10 +95,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             currentTarget = null;
             RL.EndTextureMode();
         }
+        RL.EndBlendMode();
 
         Viewport = Letterbox.For(windowWidth, windowHeight);
         RL.ClearBackground(RayColor.Black);
-        int bottom = Viewport.BottomFromWindow(windowHeight);
+        int bottom = ViewportBottom = Viewport.BottomFromWindow(windowHeight);
         Rlgl.Viewport(Viewport.X, bottom, Viewport.Width, Viewport.Height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(Viewport.X, bottom, Viewport.Width, Viewport.Height);

@@ -173,7 +173,11 @@ public sealed class WindowHost
 
             RL.BeginDrawing();
             renderer.Draw(World, windowWidth, windowHeight);
-            for (int i = 0; i < Overlays.Count; i++) Overlays[i].Draw(World, screen.Width, screen.Height);
+            for (int i = 0; i < Overlays.Count; i++)
+            {
+                if (Overlays[i] is IRendererOverlay deviceOverlay) deviceOverlay.Renderer = renderer;
+                Overlays[i].Draw(World, screen.Width, screen.Height);
+            }
             renderer.EndScreen(windowWidth, windowHeight);
             ScreenCapture.CompletePending(context, screen, log);
             if (FramesRun == lastFrame && ScreenshotPath is not null) captured = ScreenCapture.Save(ScreenshotPath, log);

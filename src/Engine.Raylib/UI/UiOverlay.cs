@@ -10,11 +10,12 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the world's UI over the scene: every graphic of the UI system's draw list in order, images with their
-/// fills and slices, raw images and labels with sharp glyphs at their on-screen pixel size, clipped by masks.
+/// fills and slices, raw images (pictures, or what a camera drew into a render texture this frame) and labels with
+/// sharp glyphs at their on-screen pixel size, clipped by masks.
 /// World canvases are drawn flat at their projected place, over the scene. Fonts and pictures load on the first
 /// frame that needs them; a steady frame allocates nothing.
 /// </summary>
-public sealed unsafe class UiOverlay : IScreenOverlay
+public sealed unsafe class UiOverlay : IScreenOverlay, IRendererOverlay
 {
     private const int PruneEveryFrames = 600;
 
@@ -22,10 +23,24 @@ public sealed unsafe class UiOverlay : IScreenOverlay
     private readonly List<Label> pruned = new();
     private UiFonts? fonts;
     private UiTextures? textures;
+    private SceneRenderer? renderer;
     private bool scissorOn;
     private Rect scissor;
     private int frames;
 
+    // The game's rectangle in window pixels from the window's bottom-left corner, as scissor rectangles count.
+    private int frameX;
+    private int frameBottom;
+    private int frameWidth;
+    private int frameHeight;
+
+    SceneRenderer? IRendererOverlay.Renderer { set => renderer = value; }
+
+    /// <summary>
+    /// Draws the UI in pixels of the game's rectangle (y down from its top-left corner) of
+    /// <paramref name="screenWidth"/> x <paramref name="screenHeight"/>; inside a window host, that rectangle sits
+    /// where the host's letterbox put it. Allocates nothing in a steady frame.
+    /// </summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -38,9 +53,16 @@ public sealed unsafe class UiOverlay : IScreenOverlay
         var ui = UiSystem.Of(world);
         ui.Refresh();
 
+        frameX = renderer?.Viewport.X ?? 0;
+        frameBottom = renderer?.ViewportBottom ?? 0;
+        frameWidth = screenWidth;
+        frameHeight = screenHeight;
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableScissorTest();
+        SetScissor(new Rect(0f, 0f, frameWidth, frameHeight));
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -56,9 +78,10 @@ public sealed unsafe class UiOverlay : IScreenOverlay
                 case Label label: DrawLabel(label, quads); break;
             }
         }
-        if (scissorOn) RL.EndScissorMode();
-        scissorOn = false;
         Rlgl.DrawRenderBatchActive();
+        // Back to the whole rectangle, so the overlays after this one stay off the letterbox bands too.
+        if (scissorOn) SetScissor(new Rect(0f, 0f, frameWidth, frameHeight));
+        scissorOn = false;
         Rlgl.EnableBackfaceCulling();
         if (++frames % PruneEveryFrames == 0) PruneLayouts();
     }
@@ -103,12 +126,20 @@ public sealed unsafe class UiOverlay : IScreenOverlay
     {
         bool clipped = graphic.TryGetClip(out var clip);
         if (clipped == scissorOn && (!clipped || clip == scissor)) return;
-        if (scissorOn) RL.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
         scissorOn = clipped;
         scissor = clip;
-        if (!clipped) return;
-        int top = RL.GetScreenHeight() - (int)MathF.Ceiling(clip.Y + clip.Height);
-        RL.BeginScissorMode((int)MathF.Floor(clip.X), top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        SetScissor(clipped ? clip : new Rect(0f, 0f, frameWidth, frameHeight));
+    }
+
+    // A clip rect in the rectangle's pixels (y up), kept inside the rectangle so masks never reach the bands.
+    private void SetScissor(Rect clip)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(clip.X), 0, frameWidth);
+        int x1 = Math.Clamp((int)MathF.Ceiling(clip.X + clip.Width), x0, frameWidth);
+        int y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, frameHeight);
+        int y1 = Math.Clamp((int)MathF.Ceiling(clip.Y + clip.Height), y0, frameHeight);
+        Rlgl.Scissor(frameX + x0, frameBottom + y0, x1 - x0, y1 - y0);
     }
 
     private void DrawImage(Image image, UiQuads quads)
@@ -167,10 +198,32 @@ public sealed unsafe class UiOverlay : IScreenOverlay
 
     private void DrawRaw(RawImage raw, UiQuads quads)
     {
+        if (raw.RenderTexture is { } target)
+        {
+            DrawRenderTexture(raw, target, quads);
+            return;
+        }
         var texture = textures!.Get(raw.Texture);
         UiQuads.Begin(texture?.Id ?? 0, raw.DrawColor);
         quads.Rect(raw.RectTransform.Rect, raw.UvRect);
         UiQuads.End();
+    }
+
+    // Cameras add up coverage in a texture's alpha, so it holds premultiplied colour: it is blended as such, with
+    // the tint premultiplied too so that fading the image fades the model and its glow alike.
+    private void DrawRenderTexture(RawImage raw, Engine.Rendering.RenderTexture target, UiQuads quads)
+    {
+        // Outside a window host there is no device copy of what the camera drew.
+        if (renderer is null) return;
+        var texture = renderer.Textures.Sample(target);
+        var c = raw.DrawColor;
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        UiQuads.Begin(texture.Id, new EngineColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
+        // A render texture's first row is its bottom one, unlike a picture's: the window runs down the other way.
+        var uv = raw.UvRect;
+        quads.Rect(raw.RectTransform.Rect, new Rect(uv.X, 1f - uv.Y, uv.Width, -uv.Height));
+        UiQuads.End();
+        RL.EndBlendMode();
     }
 
     private void DrawLabel(Label label, UiQuads quads)

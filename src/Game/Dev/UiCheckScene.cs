@@ -8,8 +8,8 @@ namespace Game.Dev;
 /// <summary>
 /// A developer scene with every UI widget on a portrait canvas over a small 3D scene: a top bar with icons and a
 /// counter, buttons (one locked), toggles, a slider, linear and radial fills, rich and typed text, a clipped
-/// scrolling grid of tiles, a nine-sliced bar, a raw image window, a faded canvas group, an open dropdown and a
-/// health bar on a world canvas.
+/// scrolling grid of tiles, a 3D preview panel, a nine-sliced bar, a raw image window, a faded canvas group, an open
+/// dropdown and a health bar on a world canvas.
 /// </summary>
 public static class UiCheckScene
 {
@@ -41,6 +41,7 @@ public static class UiCheckScene
         BuildFills(root, driver);
         BuildText(root, driver);
         BuildShop(root);
+        UiCheckPreview.BuildPanel(root, UiCheckPreview.BuildStage(scene), new Vector2(720f, -980f), Panel);
         BuildFooter(root, driver);
         BuildWorldCanvas(scene, camera);
     }
@@ -53,6 +54,10 @@ public static class UiCheckScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = new Color(0.42f, 0.6f, 0.78f);
+        camera.CullingMask = ~(1 << RawImage.PreviewLayer);
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Forward = new Vector3(0.4f, -1f, 0.6f);
+        sun.AddComponent<Light>().Color = new Color(1f, 0.96f, 0.9f);
         var ground = scene.CreateObject("Ground");
         ground.Transform.LocalScale = new Vector3(10f, 1f, 20f);
         var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
@@ -143,7 +148,7 @@ public static class UiCheckScene
 
     private static void BuildShop(Transform root)
     {
-        var viewport = Box(root, "Shop", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -980f), new Vector2(960f, 640f));
+        var viewport = Box(root, "Shop", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -980f), new Vector2(640f, 640f));
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = UiElement.Create("Content", viewport.Transform);
@@ -154,7 +159,7 @@ public static class UiCheckScene
         grid.PaddingLeft = 20f;
         grid.PaddingTop = 20f;
         grid.PaddingBottom = 20f;
-        grid.ColumnCount = 3;
+        grid.ColumnCount = 2;
         scroll.Content = content;
         string[] icons = ["Icon/gem", "Icon/key", "Icon/Armor", "Icon/BonusBaby", "Icon/BonusSpeed", "Icon/RangedWeapon", "Icon/KeyMaster", "Icon/MiniVantrel", "Icon/BonusGem"];
         for (int i = 0; i < icons.Length; i++)

@@ -3,20 +3,21 @@ using Engine.Core;
 
 namespace Game.Framework;
 
-/// <summary>A path of points placed by the level designer, each an offset from the object that owns the path.</summary>
+/// <summary>A path of points placed in the level: patrols, drones, turrets, creatures, lakes and polygon carves.</summary>
 public sealed class GamePath : Component
 {
+    /// <summary>Offsets of the points after the first, from the owner's position.</summary>
     public List<Vector3> editor_points = new();
+
     public GamePathType editor_type = GamePathType.One;
 
-    /// <summary>The offsets as placed.</summary>
     public IReadOnlyList<Vector3> LocalPoints => editor_points;
 
     public GamePathType Type => editor_type;
 
     /// <summary>
-    /// World points: point 0 is this object's position, point i is <paramref name="owned"/>'s position plus offset
-    /// i − 1. Allocates the array.
+    /// Count + 1 world points: the path object's own position, then <paramref name="owned"/>'s position plus each
+    /// offset in turn. Allocates the array.
     /// </summary>
     public Vector3[] GetPathPoints(Transform owned)
     {

@@ -52,6 +52,7 @@ public class WalkableCellMeshTests
         var quad = WalkableCellMesh.UnitQuad;
         Assert.Equal(full.Bounds, quad.Bounds);
         Assert.Null(Check(quad, WalkableCellMesh.FullMask, cell: 0.25f));
+        Assert.NotNull(quad.Normals);
         Assert.All(quad.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 

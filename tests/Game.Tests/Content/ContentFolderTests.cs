@@ -16,6 +16,8 @@ public sealed class ContentFolderTests
         "Samples/SampleProp",
         "Samples/SampleRoom",
         "Scenes/Sample",
+        "Scenes/GameManager",
+        "Scenes/Gameplay",
         "Icon/gem",
         "Icon/key",
         // The sound keys the game plays.

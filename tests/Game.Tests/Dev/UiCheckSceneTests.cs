@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Dev;
 
@@ -38,6 +39,42 @@ public sealed class UiCheckSceneTests
 
         Assert.Equal(1, driver.Plays);
         Assert.Equal("1260", driver.GemLabel!.Text);
+    }
+
+    [Fact]
+    public void The_preview_panel_shows_a_spinning_figure_and_bursts_that_only_the_preview_camera_draws()
+    {
+        using var host = new TestHost();
+        UiCheckScene.Register(host.World);
+        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(UiCheckScene.Name));
+        host.World.Input.SetScreenSize(540, 960);
+        host.RunSeconds(1.5f);
+
+        var context = RenderContext.Of(host.World);
+        var preview = context.Cameras.Single(c => c.TargetTexture is not null);
+        var main = context.Cameras.Single(c => c.TargetTexture is null);
+        var view = host.World.FindObjectsByType<RawImage>().Single(r => r.RenderTexture is not null);
+        Assert.Same(preview.TargetTexture, view.RenderTexture);
+        Assert.True(view.IsVisible);
+        Assert.True(view.TryGetClip(out _));
+        Assert.True(host.World.FindFirstObjectByType<Burster>()!.Bursts >= 2);
+
+        // The stage, and nothing else, lies on the layer that only the preview camera draws, all of it in its view.
+        var stage = host.World.Find("Preview Stage")!.Transform;
+        Assert.All(context.Renderers, r => Assert.Equal(r.Transform.IsChildOf(stage), r.GameObject.Layer == RawImage.PreviewLayer));
+        Assert.Equal(1 << RawImage.PreviewLayer, preview.CullingMask);
+        Assert.False(main.DrawsLayer(RawImage.PreviewLayer));
+        var list = new CameraRenderList();
+        list.Build(context, preview, preview.Aspect);
+        Assert.Equal(0, list.CulledCount);
+        Assert.Contains(list.Opaque, r => r.Name == "Body");
+        Assert.Contains(list.Transparent.ToArray(), r => r is ParticleSystem { ParticleCount: > 0 });
+
+        var figure = host.World.Find("Preview Figure")!.Transform;
+        var turned = figure.Rotation;
+        host.RunFrames(5);
+        Assert.NotEqual(turned, figure.Rotation);
+        Assert.Empty(host.Log.Errors);
     }
 
     private static void Tap(TestHost host, Vector2 screen)
