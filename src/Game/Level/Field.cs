@@ -6,6 +6,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Grass;
+using Game.Services;
 
 namespace Game.Level;
 
@@ -47,7 +48,7 @@ public sealed class Field : Behaviour
     public Transform? finish;
     public Transform? side;
 
-    /// <summary>Side ground made when <see cref="side"/> is not set; none when this is not set either.</summary>
+    /// <summary>Side ground made when <see cref="side"/> is not set; the asset manager's when this is not set either.</summary>
     public GameObject? sideTemplate;
 
     private readonly List<GrassBlock> blocks = new();
@@ -55,6 +56,9 @@ public sealed class Field : Behaviour
     private float sideLength;
     private Level? level;
     private Gameplay gameplay = null!;
+    private GrassRenderer? grassRendererTemplate;
+    private GameObject? walkableTemplate;
+    private Mesh quad = WalkableCellMesh.UnitQuad;
 
     static Field() => StaticState.Register(static () =>
     {
@@ -104,7 +108,13 @@ public sealed class Field : Behaviour
         level = GetComponent<Level>();
         noGrass = level?.noGrass ?? false;
         Carvable = false;
+        // The asset manager placed in the first scene, if any; without one the field makes plain objects.
+        var assets = AssetManager.Exists ? AssetManager.Instance : World.FindFirstObjectByType<AssetManager>();
+        sideTemplate ??= assets?.Side;
         FinishLine();
+        grassRendererTemplate = assets?.GrassRenderer;
+        walkableTemplate = assets?.Walkable;
+        quad = assets?.Quad ?? WalkableCellMesh.UnitQuad;
         Lakes = GetComponentsInChildren<Lake>().ToArray();
         if (!noGrass) Bake();
         new LevelStartCuts(this).Apply();
@@ -214,14 +224,26 @@ public sealed class Field : Behaviour
         gameplay.GetComponent<GroundWalkableSizeController>()?.UpdateScale(scale);
     }
 
+    /// <summary>The mesh of a finished leaf's walkable object, scaled to the leaf's square.</summary>
+    internal Mesh Quad => quad;
+
     internal WalkableMesh CreateWalkable(Vector3 position, float squareSize)
     {
-        var go = new GameObject(World, "Walkable", gameplay.InactiveWalkable);
-        go.SetActive(false);
+        GameObject go;
+        if (walkableTemplate is null)
+        {
+            go = new GameObject(World, "Walkable", gameplay.InactiveWalkable);
+            go.SetActive(false);
+        }
+        else
+        {
+            go = Instantiate(walkableTemplate, gameplay.InactiveWalkable);
+            go.SetActive(false);
+        }
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = new Vector3(squareSize);
-        var walkable = go.AddComponent<WalkableMesh>();
-        walkable.SharedMesh = WalkableCellMesh.UnitQuad;
+        var walkable = go.GetComponent<WalkableMesh>() ?? go.AddComponent<WalkableMesh>();
+        walkable.SharedMesh ??= WalkableCellMesh.UnitQuad;
         return walkable;
     }
 
@@ -292,11 +314,19 @@ public sealed class Field : Behaviour
     {
         if (block.HalfEdge <= RendererHalfEdge || block.Children is null)
         {
-            var go = new GameObject(World, "Grass", Transform);
-            go.AddComponent<MeshFilter>();
-            go.AddComponent<MeshRenderer>().SharedMaterial = GrassMaterial;
-            var renderer = go.AddComponent<GrassRenderer>();
-            renderer.Init(block);
+            GrassRenderer renderer;
+            if (grassRendererTemplate is null)
+            {
+                var go = new GameObject(World, "Grass", Transform);
+                go.AddComponent<MeshFilter>();
+                go.AddComponent<MeshRenderer>();
+                renderer = go.AddComponent<GrassRenderer>();
+            }
+            else
+            {
+                renderer = Instantiate(grassRendererTemplate, Transform);
+            }
+            renderer.Init(block, GrassMaterial!);
             grass.Add(renderer);
             return;
         }

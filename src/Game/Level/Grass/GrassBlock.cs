@@ -25,6 +25,7 @@ public sealed class GrassBlock
     private int nRemovedUnits;
     private int removedMask;
     private WalkableMesh walkable = null!;
+    private Field field = null!;
     private float radius;
     private Bounds bounds;
     private float squareSize;
@@ -73,6 +74,7 @@ public sealed class GrassBlock
     public void Init(Field field, Vector3 position, float halfEdge)
     {
         ArgumentNullException.ThrowIfNull(field);
+        this.field = field;
         Position = position;
         HalfEdge = halfEdge;
         squareSize = 2f * halfEdge;
@@ -277,7 +279,7 @@ public sealed class GrassBlock
         {
             Finished = true;
             go.Transform.LocalScale = new Vector3(squareSize);
-            walkable.SharedMesh = WalkableCellMesh.UnitQuad;
+            walkable.SharedMesh = field.Quad;
             return;
         }
         go.Transform.LocalScale = Vector3.One;

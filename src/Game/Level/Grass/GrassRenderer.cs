@@ -30,12 +30,14 @@ public sealed class GrassRenderer : Component
     /// <summary>The grass mesh, or null when nothing stands; changes only in <see cref="UpdateMesh"/>.</summary>
     public Mesh? Mesh { get; private set; }
 
-    /// <summary>Binds the renderer to its block; the mesh is built by the first <see cref="UpdateMesh"/>.</summary>
-    public void Init(GrassBlock block)
+    /// <summary>Binds the renderer to its block and gives its mesh renderer the grass material; the mesh is built by the first <see cref="UpdateMesh"/>.</summary>
+    public void Init(GrassBlock block, Material material)
     {
         ArgumentNullException.ThrowIfNull(block);
+        ArgumentNullException.ThrowIfNull(material);
         Logic = block;
         filter = GetComponent<MeshFilter>();
+        if (GetComponent<MeshRenderer>() is { } meshRenderer) meshRenderer.SharedMaterial = material;
     }
 
     /// <summary>Redraws when the block changed since the last redraw; allocates only on the first build.</summary>

@@ -7,6 +7,8 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.Tweening;
+using Game.Framework;
+using Game.Services;
 
 namespace Game.Level.Squad;
 
@@ -37,6 +39,9 @@ public sealed class Baby : Behaviour
 
     /// <summary>Ground distance to the ship's inside point at which a finishing baby has arrived.</summary>
     public const float ArrivalDistance = 0.05f;
+
+    /// <summary>Real seconds between a spent card's sound and the door's.</summary>
+    public const float DoorOpenDelaySeconds = 0.55f;
 
     public bool isWhite;
     public float runSpeed = 2.5f;
@@ -285,6 +290,17 @@ public sealed class Baby : Behaviour
         OpenDoorCard = card;
     }
 
+    /// <summary>Uses up the carried door card: it is hidden and destroyed, and the door sounds follow.</summary>
+    public void SpendOpenDoorCard()
+    {
+        if (OpenDoorCard is not { } card) return;
+        OpenDoorCard = null;
+        card.SetActive(false);
+        World.Destroy(card);
+        Sound?.PlaySFX("card use", 1f);
+        World.Tweens.DelayedCall(DoorOpenDelaySeconds, static () => Sound?.PlaySFX("door open", 1f));
+    }
+
     /// <summary>The mini baby takes the lead: it stops, grows to 0.2 in 0.5 s and shows its appear effect.</summary>
     public void ActiveVantrel()
     {
@@ -303,12 +319,14 @@ public sealed class Baby : Behaviour
         {
             case BabyState.Running:
                 if (Level.InWater(position)) ChangeState(BabyState.Swim);
+                else Sound?.DoRunSFX();
                 break;
             case BabyState.Attack:
                 if (attackAnimationTime > ATTACK_ANIMATION_TIME) AttackAnimFinish();
                 break;
             case BabyState.Swim:
                 if (!Level.InWater(position)) ChangeState(BabyState.Running);
+                if (Vector3.Distance(position, lastPostition) > 0.01f) Sound?.DoSwimSFX();
                 lastPostition = position;
                 break;
             case BabyState.Finish:
@@ -333,11 +351,13 @@ public sealed class Baby : Behaviour
 
     private void OnDead()
     {
+        Sound?.PlayDeadSFX();
         OnBlueBabyDead?.Invoke(this);
         SwitchDummy(false);
         if (agent is not null) agent.Enabled = false;
         if (collider is not null) collider.Enabled = false;
         ActiveLeader(false);
+        if (Utils.Exists) Utils.Instance?.VibrateMedium();
     }
 
     private void Bonus()
@@ -351,7 +371,11 @@ public sealed class Baby : Behaviour
             animationGem.SetActive(true);
         }
         gameplay?.EarnCoin(50);
+        Sound?.PlaySFX("gem01", 1f);
     }
+
+    // The sound service lives in the first scene; tests and tools without it stay silent.
+    internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
 
     private static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
 
@@ -370,6 +394,7 @@ public sealed class Baby : Behaviour
             a.SetDestination(Transform.Position);
         }
         dummyObject?.SetActive(true);
+        Sound?.PlaySFX("stoner", 0.5f);
     }
 
     private void ActiveSwim(bool active)
@@ -379,7 +404,9 @@ public sealed class Baby : Behaviour
         bool leader = BabyGroup.Instance?.LeaderBaby == this;
         view?.SetActive(!active && leader);
         if (agent is not null) agent.Radius = active ? swimAgentRadius : originAgentRadius;
-        if (active) Trigger("Swim");
+        if (!active) return;
+        Trigger("Swim");
+        Sound?.PlaySFX("water_jump", 1f);
     }
 
     private void RunAgent(float? angularSpeed = null, float? speed = null)

@@ -224,7 +224,9 @@ public sealed class BabyGroup : Behaviour
             var t = Babies[i].Transform;
             var position = t.Position;
             var forward = t.Forward;
-            any |= field.Carve(new Vector3(position.X + CutAhead * forward.X, 0f, position.Z + CutAhead * forward.Z), (RectDomain?)null);
+            if (!field.Carve(new Vector3(position.X + CutAhead * forward.X, 0f, position.Z + CutAhead * forward.Z), (RectDomain?)null)) continue;
+            any = true;
+            Baby.Sound?.DoCuttingSFX();
         }
         if (!any) return;
         var min = new Vector2(float.MaxValue);
@@ -252,6 +254,7 @@ public sealed class BabyGroup : Behaviour
         }
         if (LeaderBaby.HasCardOpenDoor) return;
         LeaderBaby.TakeOpenDoorCard(card);
+        Baby.Sound?.PlaySFX("card", 1f);
     }
 
     /// <summary>Sends the squad into the ship once: every baby but the mini baby that is neither finishing nor dead walks in.</summary>
@@ -330,6 +333,7 @@ public sealed class BabyGroup : Behaviour
             miniVantrelBaby.ActiveVantrel();
             miniVantrelActived = false;
             SetLeadear(miniVantrelBaby);
+            Baby.Sound?.PlaySFX("mini_vantrel", 1f);
             return;
         }
         int index = World.Random.Range(0, Babies.Count);

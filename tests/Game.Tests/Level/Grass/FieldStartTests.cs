@@ -153,6 +153,36 @@ public sealed class FieldStartTests
         Assert.Equal([modifier, sleepingModifier], Field.NavModifiers);
     }
 
+    [Fact]
+    public void TemplatesOfTheAssetManagerMakeTheWalkableObjectsRenderersAndSide()
+    {
+        using var scene = new FieldScene();
+        var assets = scene.Host.CreateObject("AssetManager").AddComponent<Game.Services.AssetManager>();
+        var walkable = scene.Host.World.CreateTemplate("WalkableTemplate");
+        walkable.Layer = 9;
+        walkable.AddComponent<WalkableMesh>();
+        var renderer = scene.Host.World.CreateTemplate("GrassTemplate");
+        renderer.AddComponent<Engine.Rendering.MeshFilter>();
+        renderer.AddComponent<Engine.Rendering.MeshRenderer>();
+        var side = scene.Host.World.CreateTemplate("SideTemplate");
+        side.AddComponent<Engine.Physics.BoxCollider>();
+        var quad = Engine.Geometry.WalkableCellMesh.Build(Engine.Geometry.WalkableCellMesh.FullMask, 0.25f);
+        assets.walkable = walkable;
+        assets.grassRenderer = renderer.AddComponent<GrassRenderer>();
+        assets.side = side;
+        assets.quad = quad;
+        scene.Build();
+        scene.Field.Carve(new Vector3(0.2f, 0f, 0.2f), 0.3f);
+
+        var bare = scene.Leaves().First(l => l.Finished);
+        Assert.Equal(9, bare.Walkable.Layer);
+        Assert.Same(quad, bare.Walkable.GetComponent<WalkableMesh>()!.SharedMesh);
+        Assert.All(scene.Field.Grass, r => Assert.Equal("GrassTemplate(Clone)", r.Name));
+        Assert.All(scene.Field.Grass, r => Assert.Same(scene.Field.GrassMaterial, r.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial));
+        Assert.Equal("SideTemplate(Clone)", scene.Field.side!.GameObject.Name);
+        Assert.Same(scene.Field.side.GetComponent<Engine.Physics.BoxCollider>(), scene.Field.GroundCollider);
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;

@@ -167,8 +167,15 @@ public sealed class SquadFlowTests
 
         Assert.Same(card, scene.Squad.LeaderBaby!.OpenDoorCard);
         Assert.True(second.ActiveSelf);
-        scene.Squad.LeaderBaby.ChangeState(Baby.BabyState.Dead);
-        Assert.Same(card, scene.Squad.LeaderBaby!.OpenDoorCard);
+        var first = scene.Squad.LeaderBaby;
+        first.ChangeState(Baby.BabyState.Dead);
+        var heir = scene.Squad.LeaderBaby!;
+        Assert.Same(card, heir.OpenDoorCard);
+
+        heir.SpendOpenDoorCard();
+        scene.Host.RunFrame();
+        Assert.False(heir.HasCardOpenDoor);
+        Assert.True(card.IsDestroyed);
     }
 
     private static Baby AddMini(SquadScene scene)
