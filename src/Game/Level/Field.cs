@@ -216,6 +216,14 @@ public sealed class Field : Behaviour
         UpdateGrassDisplay();
     }
 
+    /// <summary>Colours the ground tiles: the side object's first one and every one below the field.</summary>
+    public void SetGroundColor(Color color)
+    {
+        side?.GameObject.GetComponentInChildren<GroundTile>(includeInactive: true)?.SetColor(color, true);
+        var tiles = GetComponentsInChildren<GroundTile>(includeInactive: true);
+        for (int i = 0; i < tiles.Count; i++) tiles[i].SetColor(color, true);
+    }
+
     /// <summary>Widens the side ground to <see cref="scale"/> and moves the side grounds of the Gameplay object inward to match.</summary>
     public void UpdateGroundScale()
     {

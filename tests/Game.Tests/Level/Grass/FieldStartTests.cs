@@ -183,6 +183,32 @@ public sealed class FieldStartTests
         Assert.Same(scene.Field.side.GetComponent<Engine.Physics.BoxCollider>(), scene.Field.GroundCollider);
     }
 
+    [Fact]
+    public void GroundTilesRepeatTheirTextureByWorldSizeAndTakeTheLevelsColour()
+    {
+        using var scene = new FieldScene();
+        var side = scene.Below("Side", Vector3.Zero);
+        side.AddComponent<Engine.Rendering.MeshRenderer>().SharedMaterial = new Engine.Rendering.Material();
+        side.AddComponent<GroundTile>();
+        scene.Field.side = side.Transform;
+        var tile = scene.Below("Tile", new Vector3(0f, 0f, 3f));
+        tile.Transform.LocalScale = new Vector3(2f, 1f, 3f);
+        var shared = new Engine.Rendering.Material();
+        tile.AddComponent<Engine.Rendering.MeshRenderer>().SharedMaterial = shared;
+        tile.AddComponent<GroundTile>().groundSize = new Game.Framework.FloatData { Value = 0.5f };
+        scene.Build();
+        scene.Host.RunFrame();
+
+        var own = tile.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!;
+        Assert.NotSame(shared, own);
+        Assert.Equal(new Vector2(1f, 1.5f), own.MainTextureScale);
+
+        scene.Field.SetGroundColor(Engine.Rendering.Color.Red);
+
+        Assert.Equal(Engine.Rendering.Color.Red, own.Color);
+        Assert.Equal(Engine.Rendering.Color.Red, side.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color);
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
