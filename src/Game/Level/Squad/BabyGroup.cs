@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Engine.Tweening;
 using Game.Level.Grass;
 
 namespace Game.Level.Squad;
@@ -15,6 +16,13 @@ public sealed class BabyGroup : Behaviour
 {
     /// <summary>Squared stick length from which the squad runs.</summary>
     public const float RunDectectDistance = 0.001f;
+
+    /// <summary>The template a revive brings the babies from.</summary>
+    public const string ReviveTemplate = "BabyGroup";
+
+    /// <summary>Real seconds before revived babies grow back, and how long they take.</summary>
+    public const float ReviveGrowDelaySeconds = 1f;
+    public const float ReviveGrowSeconds = 0.1f;
 
     /// <summary>How far ahead of a baby its cut is centred.</summary>
     public const float CutAhead = 0.1f;
@@ -294,6 +302,46 @@ public sealed class BabyGroup : Behaviour
         Babies.Add(baby);
     }
 
+    /// <summary>
+    /// Respawns up to <paramref name="numberBabyRespawn"/> babies of the "BabyGroup" template where the squad began:
+    /// they join the squad with their models shrunk to nothing, the first of the squad leads, and a second later
+    /// (real time) every model of the template grows back in 0.1 s. Steering resumes.
+    /// </summary>
+    public void Revive(int numberBabyRespawn)
+    {
+        var level = Gameplay.Instance?.Level ?? throw new InvalidOperationException($"Squad '{Name}' needs the running level to revive babies.");
+        finished = false;
+        var group = Instantiate(Resources.Load<GameObject>(ReviveTemplate), level.Transform);
+        group.Transform.Position = babyStartPosition;
+        var spawned = group.GetComponentsInChildren<Baby>(includeInactive: true);
+        var models = new List<Transform>(spawned.Count);
+        var scale = Vector3.One;
+        for (int i = 0; i < spawned.Count; i++)
+        {
+            if (ModelOf(spawned[i]) is not { } model) continue;
+            if (models.Count == 0) scale = model.LocalScale;
+            models.Add(model);
+        }
+        int count = Math.Min(numberBabyRespawn, spawned.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var baby = spawned[i];
+            baby.GameObject.SetActive(true);
+            baby.agent?.Warp(baby.Transform.Position);
+            Babies.Add(baby);
+            if (ModelOf(baby) is { } model) model.LocalScale = Vector3.Zero;
+        }
+        if (Babies.Count > 0) SetLeadear(Babies[0]);
+        World.Tweens.DelayedCall(ReviveGrowDelaySeconds, () =>
+        {
+            for (int i = 0; i < models.Count; i++)
+            {
+                if (models[i].IsAlive()) models[i].TweenScale(scale, ReviveGrowSeconds);
+            }
+        });
+        joystick?.GameObject.SetActive(true);
+    }
+
     /// <summary>Brings the mini baby out 0.2 m behind the leader.</summary>
     public void ActiveMiniVantrel()
     {
@@ -342,6 +390,8 @@ public sealed class BabyGroup : Behaviour
     }
 
     private void OnBabyFinish(Baby baby) => miniVantrelBaby?.GameObject.SetActive(false);
+
+    private static Transform? ModelOf(Baby baby) => baby.GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator?.Transform;
 
     private static bool Steerable(Baby baby) =>
         baby.GameObject.ActiveInHierarchy && baby.State is not (Baby.BabyState.Attack or Baby.BabyState.Finish or Baby.BabyState.Win);

@@ -178,6 +178,56 @@ public sealed class SquadFlowTests
         Assert.True(card.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, 3)]
+    public void ReviveBringsBabiesBackShrunkWhereTheSquadBeganLedByTheFirst(int asked, int revived)
+    {
+        using var scene = new SquadScene(babies: 2);
+        Engine.Content.Resources.Store = new Engine.Content.ResourceStore(scene.Host.World,
+            new Engine.Content.MemoryContentSource().Add("BabyGroup.json", ReviveTemplate), new Engine.Content.TypeRegistry(typeof(Baby).Assembly));
+        scene.Start();
+        var start = scene.Squad.BabyStartPosition;
+        for (int i = 0; i < 20; i++) scene.Push(new Vector2(0f, 1f));
+        scene.Release();
+        foreach (var baby in scene.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
+        scene.Squad.GameEnd();
+        Assert.Empty(scene.Babies);
+
+        scene.Squad.Revive(asked);
+
+        Assert.Equal(revived, scene.Babies.Count);
+        Assert.False(scene.Squad.Finished);
+        Assert.True(scene.Stick.Joystick.GameObject.ActiveSelf);
+        var leader = scene.Squad.LeaderBaby!;
+        Assert.Same(scene.Babies[0], leader);
+        Assert.Equal(1, leader.Agent.AvoidancePriority);
+        Assert.All(scene.Babies, b => Assert.True(Vector3.Distance(b.Transform.Position, start) < 1f));
+        Assert.All(scene.Babies, b => Assert.Equal(Vector3.Zero, b.Animator!.Transform.LocalScale));
+        scene.Host.RunSeconds(1.2f);
+        Assert.All(scene.Babies, b => Assert.Equal(new Vector3(0.9f), b.Animator!.Transform.LocalScale));
+        scene.Host.RunFrames(2);
+        var before = leader.Transform.Position;
+        for (int i = 0; i < 20; i++) scene.Push(new Vector2(0f, 1f));
+        Assert.True(leader.Transform.Position.Z - before.Z > 0.5f);
+    }
+
+    private const string ReviveTemplate = """
+        {
+          "$template": {
+            "name": "BabyGroup",
+            "children": [
+              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] },
+              { "name": "B", "position": [0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#B/Model:Animator" }] }] },
+              { "name": "C", "active": false, "position": [-0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#C/Model:Animator" }] }] }
+            ]
+          }
+        }
+        """;
+
     private static Baby AddMini(SquadScene scene)
     {
         var go = scene.Host.CreateObject("Mini");
