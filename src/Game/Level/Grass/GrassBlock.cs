@@ -118,89 +118,37 @@ public sealed class GrassBlock
     public bool Carve(RectDomain domain)
     {
         ArgumentNullException.ThrowIfNull(domain);
-        if (!domain.Intersect(Position.X, Position.Z, radius)) return false;
-        if (units is not null)
-        {
-            int before = standing;
-            for (int i = 0; i < LeafTufts; i++)
-            {
-                var unit = units[i];
-                if (unit.Standing && domain.Contains(unit.position.X, unit.position.Z)) RemoveUnit(unit);
-            }
-            return LeafCarved(before);
-        }
-        VertexCount = IndexCount = 0;
-        int nRemain = 4;
-        bool broken = false;
-        for (int i = 0; i < 4; i++)
-        {
-            var child = Children![i];
-            if (child is null || child.Finished)
-            {
-                nRemain--;
-                continue;
-            }
-            broken |= child.Carve(domain);
-            VertexCount += child.VertexCount;
-            IndexCount += child.IndexCount;
-        }
-        return OnBlocksCarved(broken, nRemain);
+        return CarveWith(new StripCut(domain));
     }
 
-    /// <summary>Cuts the tufts within <paramref name="carveRadius"/> of <paramref name="carvePos"/> (3-D), and those inside <paramref name="domain"/> when given; true if any was cut.</summary>
-    public bool Carve(Vector3 carvePos, RectDomain? domain, float carveRadius)
-    {
-        bool near = Vector3.Distance(carvePos, Position) < radius + carveRadius;
-        if (!near && (domain is null || !domain.Intersect(Position.X, Position.Z, radius))) return false;
-        if (units is not null)
-        {
-            int before = standing;
-            for (int i = 0; i < LeafTufts; i++)
-            {
-                var unit = units[i];
-                if (unit.Standing && Vector3.Distance(unit.position, carvePos) <= carveRadius) RemoveUnit(unit);
-            }
-            if (domain is not null)
-            {
-                for (int i = 0; i < LeafTufts; i++)
-                {
-                    var unit = units[i];
-                    if (unit.Standing && domain.Contains(unit.position.X, unit.position.Z)) RemoveUnit(unit);
-                }
-            }
-            return LeafCarved(before);
-        }
-        VertexCount = IndexCount = 0;
-        int nRemain = 4;
-        bool broken = false;
-        for (int i = 0; i < 4; i++)
-        {
-            var child = Children![i];
-            if (child is null || child.Finished)
-            {
-                nRemain--;
-                continue;
-            }
-            broken |= child.Carve(carvePos, domain, carveRadius);
-            VertexCount += child.VertexCount;
-            IndexCount += child.IndexCount;
-        }
-        return OnBlocksCarved(broken, nRemain);
-    }
+    /// <summary>Cuts the tufts within <paramref name="carveRadius"/> of <paramref name="carvePos"/> (3-D), then those inside <paramref name="domain"/> when given; true if any was cut.</summary>
+    public bool Carve(Vector3 carvePos, RectDomain? domain, float carveRadius) => CarveWith(new CircleCut(carvePos, domain, carveRadius));
 
     /// <summary>Cuts the tufts a designer's carve shape contains, visiting every node; true if any was cut.</summary>
     public bool CarveBase(BaseCarve carve)
     {
         ArgumentNullException.ThrowIfNull(carve);
+        return CarveWith(new ShapeCut(carve));
+    }
+
+    // One walk for every kind of cut; the cut is a struct, so the calls are direct and nothing is boxed.
+    private bool CarveWith<T>(in T cut) where T : struct, ICut
+    {
+        if (!cut.Reaches(Position, radius)) return false;
         if (units is not null)
         {
             int before = standing;
-            for (int i = 0; i < LeafTufts; i++)
+            for (int pass = 0; pass < cut.Passes; pass++)
             {
-                var unit = units[i];
-                if (unit.Standing && carve.Contains(unit.position)) RemoveUnit(unit);
+                for (int i = 0; i < LeafTufts; i++)
+                {
+                    var unit = units[i];
+                    if (unit.Standing && cut.Takes(unit, pass)) RemoveUnit(unit);
+                }
             }
-            return LeafCarved(before);
+            if (standing == before) return false;
+            OnUnitsCarved();
+            return true;
         }
         VertexCount = IndexCount = 0;
         int nRemain = 4;
@@ -213,7 +161,7 @@ public sealed class GrassBlock
                 nRemain--;
                 continue;
             }
-            broken |= child.CarveBase(carve);
+            broken |= child.CarveWith(cut);
             VertexCount += child.VertexCount;
             IndexCount += child.IndexCount;
         }
@@ -259,13 +207,6 @@ public sealed class GrassBlock
         standing--;
         removedUnits![nRemovedUnits++] = (unit.Column, unit.Row);
         removedMask |= WalkableCellMesh.CellBit(unit.Column, unit.Row);
-    }
-
-    private bool LeafCarved(int before)
-    {
-        if (standing == before) return false;
-        OnUnitsCarved();
-        return true;
     }
 
     private void OnUnitsCarved()
@@ -315,4 +256,39 @@ public sealed class GrassBlock
 
     /// <summary>The cells of the cut tufts in the order they were cut.</summary>
     public ReadOnlySpan<(int Column, int Row)> RemovedUnits => removedUnits.AsSpan(0, nRemovedUnits);
+
+    private interface ICut
+    {
+        /// <summary>Whether the cut can reach a node with this centre and circumradius.</summary>
+        bool Reaches(Vector3 position, float circumradius);
+
+        int Passes { get; }
+
+        bool Takes(GrassUnit unit, int pass);
+    }
+
+    private readonly struct StripCut(RectDomain domain) : ICut
+    {
+        public bool Reaches(Vector3 position, float circumradius) => domain.Intersect(position.X, position.Z, circumradius);
+        public int Passes => 1;
+        public bool Takes(GrassUnit unit, int pass) => domain.Contains(unit.position.X, unit.position.Z);
+    }
+
+    private readonly struct CircleCut(Vector3 centre, RectDomain? domain, float cutRadius) : ICut
+    {
+        public bool Reaches(Vector3 position, float circumradius) =>
+            Vector3.Distance(centre, position) < circumradius + cutRadius || (domain is not null && domain.Intersect(position.X, position.Z, circumradius));
+
+        public int Passes => domain is null ? 1 : 2;
+
+        public bool Takes(GrassUnit unit, int pass) =>
+            pass == 0 ? Vector3.Distance(unit.position, centre) <= cutRadius : domain!.Contains(unit.position.X, unit.position.Z);
+    }
+
+    private readonly struct ShapeCut(BaseCarve carve) : ICut
+    {
+        public bool Reaches(Vector3 position, float circumradius) => true;
+        public int Passes => 1;
+        public bool Takes(GrassUnit unit, int pass) => carve.Contains(unit.position);
+    }
 }
