@@ -1,17 +1,20 @@
 using Engine.Core;
 using Game.Dev;
+using Game.Framework;
 
 namespace Game;
 
 /// <summary>The scenes the game registers by name, and the one a run opens first.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene a run opens when none is named; the check scene until the game's own scenes exist.</summary>
-    public const string First = CheckScene.Name;
+    /// <summary>The scene a run opens when none is named: the game's first scene, a content file, which starts up into the Gameplay screen.</summary>
+    public const string First = nameof(SceneID.GameManager);
 
-    /// <summary>Every scene name <see cref="Register"/> adds, for listings in error messages.</summary>
+    /// <summary>The first scene and every scene name <see cref="Register"/> adds, for listings in error messages.</summary>
     public static IReadOnlyList<string> Names { get; } =
     [
+        First,
+        ScreensCheckScene.Name,
         CheckScene.Name,
         RenderCheckScene.Name,
         RenderBenchScene.Name,
@@ -25,6 +28,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         CheckScene.Register(world);
+        ScreensCheckScene.Register(world);
         RenderCheckScene.Register(world);
         RenderBenchScene.Register(world);
         UiCheckScene.Register(world);

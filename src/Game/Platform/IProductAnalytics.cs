@@ -8,5 +8,8 @@ public interface IProductAnalytics
 
     void SetUserId(string userId);
 
+    /// <summary>Switches the collection of events on or off; it is off until start-up finds the service available. Safe from any thread.</summary>
+    void SetAnalyticsCollectionEnabled(bool enabled);
+
     void SetUserProperty(string name, string value);
 }

@@ -27,6 +27,8 @@ public static class PlatformServices
     private static IAdMediation? adMediation;
     private static IToasts? toasts;
     private static INetworkStatus? network;
+    private static IVibrator? vibrator;
+    private static IDependencyCheck? dependencyCheck;
 
     static PlatformServices() => StaticState.Register(Reset);
 
@@ -109,6 +111,19 @@ public static class PlatformServices
         set => network = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    public static IVibrator Vibrator
+    {
+        get => vibrator ??= new LocalVibrator(Log);
+        set => vibrator = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The start-up check that the analytics and remote-configuration services can run.</summary>
+    public static IDependencyCheck DependencyCheck
+    {
+        get => dependencyCheck ??= new LocalDependencyCheck();
+        set => dependencyCheck = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     private static Logger? Log => World.Current?.Logs.For("Platform");
 
     private static void Reset()
@@ -125,5 +140,7 @@ public static class PlatformServices
         adMediation = null;
         toasts = null;
         network = null;
+        vibrator = null;
+        dependencyCheck = null;
     }
 }

@@ -16,6 +16,8 @@ public sealed class ContentFolderTests
         "Samples/SampleProp",
         "Samples/SampleRoom",
         "Scenes/Sample",
+        "Scenes/GameManager",
+        "Scenes/Gameplay",
         "Icon/gem",
         "Icon/key",
         // The starting skin, worn when the equipped one has no asset.

@@ -144,6 +144,8 @@ public sealed class AnalyticsTests
 
         public void SetUserId(string userId) => inner.SetUserId(userId);
 
+        public void SetAnalyticsCollectionEnabled(bool enabled) => inner.SetAnalyticsCollectionEnabled(enabled);
+
         public void SetUserProperty(string name, string value) => inner.SetUserProperty(name, value);
     }
 

@@ -1,0 +1,7 @@
+namespace Game.Framework;
+
+public enum GamePathType
+{
+    One = 0,
+    Loop = 1,
+}

@@ -1,0 +1,13 @@
+namespace Game.Framework;
+
+public static class MathUtils
+{
+    /// <summary>Brings an angle in degrees into 0..360, both ends included (720 gives 360).</summary>
+    public static float Clamp360(float angle)
+    {
+        if (!float.IsFinite(angle)) throw new ArgumentOutOfRangeException(nameof(angle), angle, "The angle must be a finite number.");
+        while (angle < 0f) angle += 360f;
+        while (angle > 360f) angle -= 360f;
+        return angle;
+    }
+}

@@ -1,0 +1,186 @@
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Services;
+using EngineScene = Engine.Core.Scene;
+
+namespace Game.Framework;
+
+/// <summary>
+/// Owns every screen. Requests only queue an action; the per-frame step starts the oldest one when none is in
+/// flight, and an action stays in flight until its screen reports the end of its entry or exit animation (or ends
+/// at once when there is nothing to animate), so at most one action starts per frame. Screens load as engine
+/// scenes named after their id, move under the holders "scenes", "popups" and "pool", and the emptied engine
+/// scene is unloaded. An action whose screen has not reported after <see cref="ActionTimeoutSeconds"/> of real
+/// time is ended with an error, so one broken screen cannot hold every later request. Main thread only.
+/// </summary>
+public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShield
+{
+    public const float PopupShieldOpacity = 0.8f;
+    public const float SplashFadeSeconds = 0.2f;
+    public const float ActionTimeoutSeconds = 5f;
+
+    /// <summary>The splash image shown at start; its parent object is what <see cref="HideSplash"/> hides.</summary>
+    public Image? loadingScreen;
+
+    /// <summary>The dimming shield behind popups.</summary>
+    public SceneShield? popupShield;
+
+    public LoadingShield? loadingShield;
+
+    private static bool initialized;
+
+    private readonly Queue<Action> actions = new(4);
+    private ScreenStack stack = null!;
+    private ScreenActions runner = null!;
+
+    static SceneManager() => StaticState.Register(static () => initialized = false);
+
+    /// <summary>Set when the manager wakes; nothing reads it.</summary>
+    public static bool Initialized => initialized;
+
+    /// <summary>The kinds of request.</summary>
+    public enum ActionType
+    {
+        OpenScene = 0,
+        CloseScene = 1,
+        CloseScenes = 2,
+        PreloadScene = 3,
+        ReloadScene = 4,
+        ReloadScenes = 5,
+        OpenPopup = 6,
+        ClosePopup = 7,
+        ClosePopups = 8,
+    }
+
+    /// <summary>True while a request is in flight.</summary>
+    public bool Busy => runner.Current is not null;
+
+    /// <summary>The kind of the request in flight, or null.</summary>
+    public ActionType? ActionInFlight => runner.Current?.type;
+
+    /// <summary>Requests waiting behind the one in flight.</summary>
+    public int QueuedCount => actions.Count;
+
+    /// <summary>Visible full screens, the top last.</summary>
+    public IReadOnlyList<Scene> VisibleScenes => stack.VisibleScenes;
+
+    /// <summary>Open popups, the top last; only the top one is active.</summary>
+    public IReadOnlyList<Popup> VisiblePopups => stack.VisiblePopups;
+
+    /// <summary>Every loaded screen, visible or parked, by name.</summary>
+    public IReadOnlyDictionary<string, SceneBase> Scenes => stack.Screens;
+
+    /// <summary>The holder of parked screens.</summary>
+    public Transform PoolNode => stack.PoolNode;
+
+    /// <summary>The holder of the visible full screens.</summary>
+    public Transform SceneNode => stack.SceneNode;
+
+    /// <summary>The holder of the popups, shown and hidden.</summary>
+    public Transform PopupNode => stack.PopupNode;
+
+    /// <summary>Queues opening a full screen with <paramref name="data"/> for its <c>Init</c>.</summary>
+    public void OpenScene(SceneID sceneId, object? data = null, SceneOpenType openType = SceneOpenType.Additive) =>
+        actions.Enqueue(new SceneOpenAction(sceneId, openType, data));
+
+    /// <summary>Queues loading a screen straight into the pool, without <c>Init</c> or animation.</summary>
+    public void PreloadScene(SceneID sceneId) => actions.Enqueue(new SceneAction(ActionType.PreloadScene, sceneId));
+
+    /// <summary>Queues closing the top full screen.</summary>
+    public void CloseScene() => actions.Enqueue(new SceneAction(ActionType.CloseScene, SceneID.END));
+
+    public void CloseScene(SceneID sceneId) => actions.Enqueue(new SceneAction(ActionType.CloseScene, sceneId));
+
+    /// <summary>Queues closing every visible full screen at once, without animation.</summary>
+    public void CloseScenes() => actions.Enqueue(new Action(ActionType.CloseScenes));
+
+    public void OpenPopup(SceneID sceneId, object? data = null) => actions.Enqueue(new PopupOpenAction(sceneId, data));
+
+    public void ClosePopup() => actions.Enqueue(new Action(ActionType.ClosePopup));
+
+    public void ClosePopups() => actions.Enqueue(new Action(ActionType.ClosePopups));
+
+    /// <summary>Queues closing every visible full screen and opening each again, in stack order.</summary>
+    public void ReloadScenes() => actions.Enqueue(new Action(ActionType.ReloadScenes));
+
+    /// <summary>Queues replacing a full screen with a fresh copy at the same place in the stack (a stay-alive screen only gets <c>Init</c> again).</summary>
+    public void ReloadScene(SceneID sceneId, object? data = null) => actions.Enqueue(new SceneReloadAction(sceneId, data));
+
+    /// <summary>Shows the loading shield at once.</summary>
+    public void ShowLoading(bool loadingAnimationEnabled, float opacity, System.Action? onComplete) =>
+        loadingShield?.Show(loadingAnimationEnabled, opacity, onComplete);
+
+    public void HideLoading() => loadingShield?.Hide();
+
+    /// <summary>Fades the splash image out in <see cref="SplashFadeSeconds"/> and hides its parent, if it is still up.</summary>
+    public void HideSplash()
+    {
+        if (!loadingScreen.IsAlive()) return;
+        var holder = loadingScreen!.Transform.Parent?.GameObject ?? loadingScreen.GameObject;
+        if (!holder.ActiveInHierarchy) return;
+        loadingScreen.TweenFade(0f, SplashFadeSeconds).OnComplete(() => holder.SetActive(false));
+    }
+
+    /// <summary>A screen reports the end of its entry animation: the request in flight ends. A report from another screen, or with nothing in flight, is ignored with a warning.</summary>
+    public void OnSceneAnimatedIn(SceneBase scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        runner.AnimatedIn(scene);
+    }
+
+    /// <summary>A screen reports the end of its exit animation: the request in flight goes on (the screen is parked or destroyed). Mismatched reports are ignored with a warning.</summary>
+    public void OnSceneAnimatedOut(SceneBase scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        runner.AnimatedOut(scene);
+    }
+
+    void ILoadingShield.ShowLoading(float alpha) => ShowLoading(true, alpha, null);
+
+    void ILoadingShield.HideLoading() => HideLoading();
+
+    protected override void Awake()
+    {
+        initialized = true;
+        ServiceHooks.LoadingShield = this;
+        stack = new ScreenStack(Transform);
+        runner = new ScreenActions(this, stack, actions);
+        var loaded = World.Scenes.LoadedScenes.ToArray();
+        foreach (var engineScene in loaded)
+        {
+            if (engineScene == GameObject.Scene || ScreenStack.FindScreen(engineScene) is not { } screen) continue;
+            screen.Id = SceneNames.IdOf(engineScene.Name);
+            stack.Register(screen, engineScene.Name);
+            if (screen is Scene full)
+            {
+                stack.VisibleScenes.Add(full);
+                ScreenStack.Place(screen, stack.SceneNode);
+            }
+            else if (screen is Popup popup)
+            {
+                stack.VisiblePopups.Add(popup);
+                ScreenStack.Place(screen, stack.PopupNode);
+            }
+            World.Scenes.UnloadAsync(engineScene);
+        }
+        if (popupShield.IsAlive()) popupShield!.Transform.SetSiblingIndex(stack.SceneNode.GetSiblingIndex());
+    }
+
+    protected override void Update()
+    {
+        if (runner.Current is null && World.Input.BackPressed) DeliverBack();
+        if (runner.Current is not null)
+        {
+            runner.CheckTimeout();
+            return;
+        }
+        if (actions.Count > 0) runner.Start(actions.Dequeue());
+    }
+
+    private void DeliverBack()
+    {
+        if (stack.TopPopup is { } popup) popup.OnBackButtonPressed();
+        else stack.TopScene?.OnBackButtonPressed();
+    }
+}

@@ -1,0 +1,357 @@
+using Engine.Core;
+using static Game.Framework.SceneManager;
+using Action = Game.Framework.SceneManager.Action;
+
+namespace Game.Framework;
+
+/// <summary>
+/// Runs the screen manager's request in flight: starts it, follows the scene load and the screens' reports of
+/// their animations, moves the screens between the holders and stacks, and ends the request.
+/// </summary>
+internal sealed class ScreenActions
+{
+    private readonly SceneManager manager;
+    private readonly ScreenStack stack;
+    private readonly Queue<Action> queue;
+    private readonly ScreenWait wait = new();
+    private readonly World world;
+    private readonly Logger log;
+    private readonly Action<SceneOperation> onSceneLoaded;
+
+    public ScreenActions(SceneManager manager, ScreenStack stack, Queue<Action> queue)
+    {
+        this.manager = manager;
+        this.stack = stack;
+        this.queue = queue;
+        world = manager.World;
+        log = world.Log;
+        onSceneLoaded = OnSceneLoaded;
+    }
+
+    /// <summary>The request in flight, or null.</summary>
+    public Action? Current { get; private set; }
+
+    private double Now => world.Time.RealtimeSinceStartup;
+
+    public void Start(Action a)
+    {
+        Current = a;
+        wait.Begin(ScreenWait.Stage.Starting, null, Now);
+        switch (a.type)
+        {
+            case ActionType.OpenScene:
+            case ActionType.PreloadScene:
+                Load(((SceneAction)a).sceneId);
+                break;
+            case ActionType.CloseScene:
+                StartClose(((SceneAction)a).sceneId);
+                break;
+            case ActionType.CloseScenes:
+                stack.ConsumeVisibleScenes();
+                EndAction();
+                break;
+            case ActionType.ReloadScene:
+                StartReload((SceneReloadAction)a);
+                break;
+            case ActionType.ReloadScenes:
+                var visible = stack.VisibleScenes;
+                for (int i = 0; i < visible.Count; i++) queue.Enqueue(new SceneOpenAction(visible[i].Id, SceneOpenType.Additive, null));
+                stack.ConsumeVisibleScenes();
+                EndAction();
+                break;
+            case ActionType.OpenPopup:
+                StartOpenPopup(((PopupOpenAction)a).sceneId);
+                break;
+            case ActionType.ClosePopup:
+            case ActionType.ClosePopups:
+                StartClosePopup();
+                break;
+        }
+    }
+
+    private void StartClose(SceneID id)
+    {
+        var full = id == SceneID.END ? stack.TopScene : stack.IsOpen(id) ? stack.Find(id) as Scene : null;
+        if (full is null)
+        {
+            EndAction();
+            return;
+        }
+        stack.VisibleScenes.Remove(full);
+        AnimateOut(full);
+    }
+
+    private void StartReload(SceneReloadAction reload)
+    {
+        var screen = stack.Find(reload.sceneId);
+        if (screen is null || !screen.GameObject.ActiveSelf)
+        {
+            EndAction();
+            return;
+        }
+        if (screen.AliveAfterClose)
+        {
+            screen.Init(reload.data);
+            EndAction();
+            return;
+        }
+        if (screen is not Scene full)
+        {
+            Drop($"'{screen.GameObject.Name}' is not a full screen");
+            return;
+        }
+        // The stack position, not the sibling index: parked or destroyed siblings must not shift it.
+        int index = stack.VisibleScenes.IndexOf(full);
+        reload.index = index < 0 ? stack.VisibleScenes.Count : index;
+        stack.VisibleScenes.Remove(full);
+        stack.Forget(screen);
+        world.Destroy(screen.GameObject);
+        Load(reload.sceneId);
+    }
+
+    private void StartOpenPopup(SceneID id)
+    {
+        if (stack.IsOpen(id))
+        {
+            EndAction();
+            return;
+        }
+        if (stack.TopPopup is { } top)
+        {
+            AnimateOut(top);
+            return;
+        }
+        manager.popupShield?.Show(PopupShieldOpacity, null);
+        Load(id);
+    }
+
+    private void StartClosePopup()
+    {
+        var popups = stack.VisiblePopups;
+        if (popups.Count == 0)
+        {
+            EndAction();
+            return;
+        }
+        var top = popups[^1];
+        popups.RemoveAt(popups.Count - 1);
+        bool last = popups.Count == 0;
+        AnimateOut(top);
+        if (last) manager.popupShield?.Hide();
+    }
+
+    /// <summary>Loads a screen for the action in flight: from the pool when parked, else as its engine scene.</summary>
+    private void Load(SceneID id)
+    {
+        string name = SceneNames.GetSceneName(id);
+        if (stack.Find(id) is { } screen)
+        {
+            if (screen.GameObject.ActiveSelf)
+            {
+                EndAction();
+                return;
+            }
+            screen.GameObject.SetActive(true);
+            Adopt(screen);
+            return;
+        }
+        if (name == SceneNames.INVALID_SCENE || !world.Scenes.Exists(name))
+        {
+            Drop($"no scene named '{name}' exists");
+            return;
+        }
+        wait.Begin(ScreenWait.Stage.Loading, null, Now, name);
+        world.Scenes.LoadAsync(name).Completed += onSceneLoaded;
+    }
+
+    private void OnSceneLoaded(SceneOperation operation)
+    {
+        var engineScene = operation.Scene;
+        if (Current is null || !wait.IsLoading(engineScene.Name))
+        {
+            log.Warning($"{manager.Name}: scene '{engineScene.Name}' finished loading after its request ended; it is unloaded.");
+            world.Scenes.UnloadAsync(engineScene);
+            return;
+        }
+        var screen = ScreenStack.FindScreen(engineScene);
+        if (screen is null)
+        {
+            world.Scenes.UnloadAsync(engineScene);
+            Drop($"scene '{engineScene.Name}' holds no screen");
+            return;
+        }
+        wait.Clear();
+        stack.Register(screen, engineScene.Name);
+        Adopt(screen);
+        world.Scenes.UnloadAsync(engineScene);
+    }
+
+    /// <summary>Takes a loaded or reactivated screen into the holders for the action in flight.</summary>
+    private void Adopt(SceneBase screen)
+    {
+        switch (Current?.type)
+        {
+            case ActionType.OpenScene:
+                var open = (SceneOpenAction)Current;
+                if (screen is not Scene full)
+                {
+                    WrongKind(screen, "a full screen");
+                    return;
+                }
+                if (open.openType == SceneOpenType.Single) stack.ConsumeVisibleScenes();
+                ScreenStack.Place(screen, stack.SceneNode);
+                screen.Id = open.sceneId;
+                stack.VisibleScenes.Add(full);
+                screen.Init(open.data);
+                AnimateIn(screen);
+                break;
+            case ActionType.PreloadScene:
+                ScreenStack.Place(screen, stack.PoolNode);
+                screen.GameObject.SetActive(false);
+                screen.Id = ((SceneAction)Current).sceneId;
+                EndAction();
+                break;
+            case ActionType.ReloadScene:
+                var reload = (SceneReloadAction)Current;
+                if (screen is not Scene again)
+                {
+                    WrongKind(screen, "a full screen");
+                    return;
+                }
+                ScreenStack.Place(screen, stack.SceneNode);
+                screen.Id = reload.sceneId;
+                stack.VisibleScenes.Insert(Math.Clamp(reload.index, 0, stack.VisibleScenes.Count), again);
+                screen.Init(reload.data);
+                AnimateIn(screen);
+                break;
+            case ActionType.OpenPopup:
+                var popupOpen = (PopupOpenAction)Current;
+                if (screen is not Popup popup)
+                {
+                    WrongKind(screen, "a popup");
+                    return;
+                }
+                ScreenStack.Place(screen, stack.PopupNode);
+                screen.Id = popupOpen.sceneId;
+                stack.VisiblePopups.Remove(popup);
+                stack.VisiblePopups.Add(popup);
+                screen.Init(popupOpen.data);
+                AnimateIn(screen);
+                break;
+        }
+    }
+
+    private void ContinueAfterOut(SceneBase screen)
+    {
+        switch (Current!.type)
+        {
+            case ActionType.CloseScene:
+                stack.Consume(screen);
+                EndAction();
+                break;
+            case ActionType.OpenPopup:
+                screen.GameObject.SetActive(false);
+                Load(((PopupOpenAction)Current).sceneId);
+                break;
+            case ActionType.ClosePopup:
+                stack.Consume(screen);
+                if (stack.TopPopup is not { } below)
+                {
+                    EndAction();
+                    break;
+                }
+                below.GameObject.SetActive(true);
+                AnimateIn(below);
+                break;
+            case ActionType.ClosePopups:
+                stack.Consume(screen);
+                stack.ConsumeVisiblePopups();
+                manager.popupShield?.Hide();
+                EndAction();
+                break;
+        }
+    }
+
+    private void AnimateIn(SceneBase screen)
+    {
+        wait.Begin(ScreenWait.Stage.In, screen, Now);
+        screen.AnimateIn();
+    }
+
+    private void AnimateOut(SceneBase screen)
+    {
+        wait.Begin(ScreenWait.Stage.Out, screen, Now);
+        screen.AnimateOut();
+    }
+
+    private void WrongKind(SceneBase screen, string wanted)
+    {
+        stack.Forget(screen);
+        world.Destroy(screen.GameObject);
+        Drop($"'{screen.GameObject.Name}' is a {screen.GetType().Name}, not {wanted}");
+    }
+
+    /// <summary>Ends a request that cannot be carried out, with an error; a popup that never came takes its shield down.</summary>
+    private void Drop(string reason)
+    {
+        log.Error($"{manager.Name}: {Current!.type} cannot go on: {reason}; the request is dropped.");
+        if (Current.type == ActionType.OpenPopup && stack.VisiblePopups.Count == 0) manager.popupShield?.Hide();
+        EndAction();
+    }
+
+    private void EndAction()
+    {
+        Current = null;
+        wait.Clear();
+    }
+
+    public void CheckTimeout()
+    {
+        if (wait.TimedOut(Now)) TimeOut();
+    }
+
+    private void TimeOut()
+    {
+        var screen = wait.Screen;
+        var stage = wait.CurrentStage;
+        string waited = $"waited {ActionTimeoutSeconds} s for {wait.Describe()}";
+        wait.Clear();
+        // A screen that never finished leaving is still taken off, so the stacks stay true.
+        if (stage == ScreenWait.Stage.Out && screen.IsAlive())
+        {
+            log.Error($"{manager.Name}: {Current!.type} {waited}; it goes on without it.");
+            ContinueAfterOut(screen!);
+        }
+        else
+        {
+            Drop(waited);
+        }
+    }
+
+    private bool Expected(SceneBase scene, ScreenWait.Stage stage, string what)
+    {
+        if (Current is null)
+        {
+            log.Warning($"{manager.Name}: '{scene.Name}' reported the end of its {what} animation with no request in flight; ignored.");
+            return false;
+        }
+        if (!wait.IsWaitingFor(scene, stage))
+        {
+            log.Warning($"{manager.Name}: '{scene.Name}' reported the end of its {what} animation while {Current.type} waits for {wait.Describe()}; ignored.");
+            return false;
+        }
+        return true;
+    }
+
+    public void AnimatedIn(SceneBase scene)
+    {
+        if (Expected(scene, ScreenWait.Stage.In, "entry")) EndAction();
+    }
+
+    public void AnimatedOut(SceneBase scene)
+    {
+        if (!Expected(scene, ScreenWait.Stage.Out, "exit")) return;
+        wait.Clear();
+        ContinueAfterOut(scene);
+    }
+}

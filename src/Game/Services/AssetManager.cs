@@ -1,0 +1,152 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Geometry;
+using Game.Framework;
+
+namespace Game.Services;
+
+/// <summary>
+/// The assets the level code shares: the level list of the player's A/B group and the choice of the current
+/// level's template from it, the chapter bosses' portraits, and the templates the grass field is built from.
+/// Placed in the first scene with its fields set there.
+/// </summary>
+public sealed class AssetManager : Singleton<AssetManager>
+{
+    /// <summary>The column of a level list that names the level templates.</summary>
+    public const string LevelColumn = "Level";
+
+    /// <summary>The level list's resource is the list type's name followed by this.</summary>
+    public const string ListSuffix = "List";
+
+    /// <summary>Entries before the part of the list that repeats once the player has passed its end.</summary>
+    public const int LoopStart = 13;
+
+    // TODO(#11): the grass renderer template; TODO(#12): the skin list. Both come with the types they hold.
+    public GameObject? walkable;
+    public Mesh? quad;
+    public GameObject? side;
+
+    /// <summary>Sprite paths of the chapter bosses' portraits, one per chapter, reused cyclically.</summary>
+    public List<string> bossAvatars = new();
+
+    private static List<string>? levelList;
+
+    static AssetManager() => StaticState.Register(static () => levelList = null);
+
+    public GameObject? Walkable => walkable;
+    public Mesh? Quad => quad;
+    public GameObject? Side => side;
+    public IReadOnlyList<string> BossAvatars => bossAvatars;
+
+    /// <summary>The level list, read on first use.</summary>
+    public static IReadOnlyList<string> LevelList
+    {
+        get
+        {
+            if (levelList is null) ReloadLevelList();
+            return levelList!;
+        }
+    }
+
+    /// <summary>True while the player is in the first chapter (levels 1 to 5).</summary>
+    public static bool FirstChapter => CurrentLevel < 6;
+
+    /// <summary>Reads the level list of the player's A/B group again; level set-up and a change of group call it.</summary>
+    public static void ReloadLevelList()
+    {
+        var config = Config.Instance ?? throw new InvalidOperationException("AssetManager: the configuration service is gone.");
+        levelList = LoadCsv(config.ExperiementManager.LevelListName + ListSuffix);
+    }
+
+    /// <summary>
+    /// The "Level" cells of the CSV resource <paramref name="csvFile"/>, in order, blank lines skipped. A missing
+    /// resource, a missing, doubled or short "Level" column, an empty cell or an empty list throws a
+    /// <see cref="ContentException"/> naming the list. Allocates the list.
+    /// </summary>
+    public static List<string> LoadCsv(string csvFile)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(csvFile);
+        var text = Resources.TryLoad<TextAsset>(csvFile) ?? throw new ContentException(csvFile, "", "", "the level list is missing.");
+        var columns = new Dictionary<string, int>(StringComparer.Ordinal);
+        var result = new List<string>(100);
+        int levelIndex = -1;
+        CSVReader.LoadFromString(text.Text, (index, line) =>
+        {
+            if (index == 0)
+            {
+                for (int i = 0; i < line.Count; i++)
+                {
+                    if (line[i].Length > 0 && !columns.TryAdd(line[i], i))
+                        throw new ContentException(csvFile, "", line[i], "two header cells have this name.");
+                }
+                if (!columns.TryGetValue(LevelColumn, out levelIndex))
+                    throw new ContentException(csvFile, "", LevelColumn, "the header has no \"Level\" column.");
+                return;
+            }
+            if (IsBlank(line)) return;
+            if (levelIndex >= line.Count || line[levelIndex].Trim().Length == 0)
+                throw new ContentException(csvFile, "", LevelColumn, $"line {index + 1} has no level name.");
+            result.Add(line[levelIndex]);
+        });
+        if (levelIndex < 0) throw new ContentException(csvFile, "", "", "the level list is empty: it has no header line.");
+        if (result.Count == 0) throw new ContentException(csvFile, "", LevelColumn, "the level list names no level.");
+        return result;
+    }
+
+    /// <summary>
+    /// The 0-based entry that <paramref name="level"/> plays in a list of <paramref name="count"/> names: levels 1
+    /// to count in order, then entries 13 to count − 1 (1-based) in turn; a list of 13 names or fewer repeats whole.
+    /// Levels below 1 play the first entry.
+    /// </summary>
+    public static int GetLevelIndex(int level, int count)
+    {
+        if (count <= 0) throw new ArgumentOutOfRangeException(nameof(count), count, "The level list is empty.");
+        int i = Math.Max(level, 1) - 1;
+        if (i < count) return i;
+        if (count <= LoopStart) return i % count;
+        return Math.Clamp((Math.Max(level, 1) - 14) % (count - LoopStart) + 12, 0, count - 1);
+    }
+
+    /// <summary>The level template for the player's level, or null when the list names no template by that name.</summary>
+    public GameObject? GetLevel()
+    {
+        var names = LevelList;
+        string name = names[GetLevelIndex(CurrentLevel, names.Count)].Trim();
+        World.Log.Info("Load Level: " + name);
+        return Resources.TryLoad<GameObject>(name);
+    }
+
+    /// <summary>The portrait of the current chapter's boss; null without portraits.</summary>
+    public string? GetBossAvatar()
+    {
+        int level = CurrentLevel;
+        return Avatar(level < 6 ? 0 : (level - 6) / 7 + 1);
+    }
+
+    /// <summary>The portrait of the boss of the chapter just finished (levels 1 to 12 give the first).</summary>
+    public string? GetOldBoss()
+    {
+        int level = CurrentLevel;
+        return Avatar(level >= 0 ? (level - 6) / 7 : 0);
+    }
+
+    /// <summary>The portrait of the boss of the chapter after the one just finished.</summary>
+    public string? GetNewBossAvatar() => Avatar((CurrentLevel - 6) / 7 + 1);
+
+    private static int CurrentLevel => Profile.Instance?.Level ?? 0;
+
+    private static bool IsBlank(List<string> line)
+    {
+        for (int i = 0; i < line.Count; i++)
+        {
+            if (!string.IsNullOrWhiteSpace(line[i])) return false;
+        }
+        return true;
+    }
+
+    private string? Avatar(int index)
+    {
+        int m = bossAvatars.Count;
+        return m == 0 ? null : bossAvatars[(index % m + m) % m];
+    }
+}
