@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Framework;
 
 namespace Game.Level.Widgets;
 
@@ -30,7 +31,7 @@ public static class WidgetSeams
     /// <summary>The effect spawner's small burst at the leader on each gem that arrives.</summary>
     public static Action FeedbackCollectCoin { get; set; } = null!;
 
-    /// <summary>The short vibration of a gem that arrives.</summary>
+    /// <summary>The short vibration of a gem that arrives; the device's flash vibration when the service is up.</summary>
     public static Action VibrateFlash { get; set; } = null!;
 
     private static void Reset()
@@ -39,6 +40,9 @@ public static class WidgetSeams
         EarnCoin = static _ => { };
         GameplayRoot = static () => null;
         FeedbackCollectCoin = static () => { };
-        VibrateFlash = static () => { };
+        VibrateFlash = static () =>
+        {
+            if (Utils.Exists) Utils.Instance?.VibrateFlash();
+        };
     }
 }
