@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
+using Game.Level.Cameras;
 using Game.Services;
 
 namespace Game.Level.Widgets;
@@ -41,9 +43,17 @@ public sealed class CollectCoinEffect : Behaviour
     public float timeGemCart = 0.3f;
     public ParticleSystem? coinFx;
 
+    /// <summary>The camera that screen targets are seen through; the gameplay camera when left empty.</summary>
+    public Camera? flightCamera;
+
+    /// <summary>Metres in front of the camera where gems flying to a screen target end.</summary>
+    public float screenDepth = 1.5f;
+
     private readonly List<FlyingGem> coinPoolList = new();
     private readonly List<FlyingGem> moveCoins = new();
     private Transform? target;
+    private Transform? resolvedTarget;
+    private bool targetOnScreen;
     private int soundCount;
     private float collectTime = float.NegativeInfinity;
 
@@ -167,7 +177,12 @@ public sealed class CollectCoinEffect : Behaviour
         if (target is not null && target.IsDestroyed) target = null;
         target ??= WidgetSeams.LeaderBaby();
         if (target is null) return;
-        var goal = target.Position;
+        if (target != resolvedTarget)
+        {
+            resolvedTarget = target;
+            targetOnScreen = target.GameObject.GetComponent<RectTransform>() is not null && IsOnScreenCanvas(target);
+        }
+        var goal = Goal();
         float step = moveSpeed * Time.DeltaTime;
         for (int i = 0; i < moveCoins.Count;)
         {
@@ -209,7 +224,7 @@ public sealed class CollectCoinEffect : Behaviour
             }
             if (coinFx is not null && target is not null)
             {
-                coinFx.Transform.Position = target.Position;
+                coinFx.Transform.Position = Goal();
                 coinFx.Emit(5);
             }
         }
@@ -238,6 +253,24 @@ public sealed class CollectCoinEffect : Behaviour
         go.SetActive(false);
         coinPoolList.Add(gem);
         return gem;
+    }
+
+    private Vector3 Goal()
+    {
+        var position = target!.Position;
+        if (!targetOnScreen) return position;
+        var camera = flightCamera ?? (CameraController.Instance is { IsDestroyed: false } controller ? controller.Camera : null);
+        // On a screen canvas an element's world position is its screen pixel.
+        return camera is null ? position : camera.ScreenToWorldPoint(new Vector3(position.X, position.Y, screenDepth));
+    }
+
+    private static bool IsOnScreenCanvas(Transform element)
+    {
+        for (var t = element; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } canvas) return canvas.IsScreenSpace;
+        }
+        return false;
     }
 
     private static Vector3 Direction(float degrees)

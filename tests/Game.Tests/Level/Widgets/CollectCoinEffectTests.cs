@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 using Game.Level.Widgets;
 
 namespace Game.Tests.Level.Widgets;
@@ -142,6 +144,40 @@ public sealed class CollectCoinEffectTests
         Assert.True(effect.Pool.Count >= 60);
         Assert.Equal(60, banked);
         Assert.Same(leader, effect.Target);
+    }
+
+    [Fact]
+    public void Gems_flying_to_a_hud_element_end_under_it_on_the_screen()
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var cameraObject = host.CreateObject("PlayerCamera");
+        cameraObject.Transform.Position = new Vector3(0f, 6f, -5f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(36f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Game.Level.Cameras.CameraController>();
+        var hud = host.CreateObject("HUD");
+        hud.AddComponent<Canvas>();
+        var counter = UiElement.Create("GemCounter", hud.Transform);
+        counter.Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-120f, -80f), new Vector2(100f, 100f));
+        UiSystem.Of(host.World).Refresh();
+        var effect = MakeEffect(host, 5);
+
+        effect.Collect(new Vector3(0f, 0f, 4f), counter.Transform, false, false);
+        Assert.True(host.RunUntil(() => effect.PendingCount == 0, 1200));
+
+        Assert.Equal(5, banked);
+        var pixel = counter.Transform.Position;
+        var underCounter = camera.ScreenToWorldPoint(new Vector3(pixel.X, pixel.Y, effect.screenDepth));
+        int flown = 0;
+        foreach (var gem in effect.Pool)
+        {
+            if (gem.Transform.Position == Vector3.Zero) continue;
+            Assert.True(Vector3.Distance(underCounter, gem.Transform.Position) < 0.05f);
+            flown++;
+        }
+        Assert.Equal(5, flown);
     }
 
     [Theory]
