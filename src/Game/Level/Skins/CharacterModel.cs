@@ -98,14 +98,17 @@ public sealed class CharacterModel : Component
 
     private void PutOnHat(GameObject? template)
     {
-        if (CurrentHat is not null)
+        var slot = hatSlot ??= GetComponent<ModelReferencer>()?.Hat?.Transform;
+        CurrentHat = null;
+        if (slot is null) return;
+        // The slot holds only skin hats; a copy of a dressed model (a dead body) brings its hat along untracked.
+        for (int i = slot.ChildCount - 1; i >= 0; i--)
         {
-            World.Destroy(CurrentHat);
-            CurrentHat = null;
+            var old = slot.GetChild(i).GameObject;
+            old.SetActive(false);
+            World.Destroy(old);
         }
         if (template is null) return;
-        var slot = hatSlot ??= GetComponent<ModelReferencer>()?.Hat?.Transform;
-        if (slot is null) return;
         CurrentHat = World.Instantiate(template, slot);
         CurrentHat.SetLayerRecursively(GameObject.Layer);
     }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine.Content;
+using Engine.Core;
 using RenderTexture = Engine.Rendering.Texture;
 using Texture2D = Engine.Rendering.Texture2D;
 
@@ -12,6 +13,8 @@ namespace Game.Level.Skins;
 public static class SkinTextures
 {
     private static readonly ConditionalWeakTable<Texture, RenderTexture> made = new();
+
+    static SkinTextures() => StaticState.Register(static () => made.Clear());
 
     /// <summary>The material texture of <paramref name="picture"/>; null for none, or for a picture that did not come from a content folder.</summary>
     public static RenderTexture? For(Texture? picture)

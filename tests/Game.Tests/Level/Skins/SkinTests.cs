@@ -136,6 +136,27 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
+    public void A_body_copied_from_a_dressed_baby_is_dressed_again_with_one_hat()
+    {
+        var baby = Model();
+        baby.GetComponent<SkinController>()!.SetSkin("cowboy");
+        var body = host.World.Instantiate(baby);
+        body.Name = "DeadBody";
+
+        body.GetComponent<SkinController>()!.SetSkin("chef");
+        host.RunFrame();
+
+        var slot = body.GetComponent<ModelReferencer>()!.Hat!.Transform;
+        Assert.Equal(1, slot.ChildCount);
+        Assert.Same(body.GetComponent<CharacterModel>()!.CurrentHat, slot.GetChild(0).GameObject);
+        Assert.True(SkinData.Load("chef")!.TryGetColor("Body", out var chefBody));
+        Assert.Equal(chefBody, ColorOf(body, "Body"));
+        Assert.True(SkinData.Load("cowboy")!.TryGetColor("Body", out var cowboyBody));
+        Assert.Equal(cowboyBody, ColorOf(baby, "Body"));
+        Assert.Equal(1, baby.GetComponent<ModelReferencer>()!.Hat!.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_missing_skin_is_logged_and_changes_nothing()
     {
         var baby = Model();
