@@ -20,6 +20,8 @@ public sealed class ContentFolderTests
         "Scenes/Gameplay",
         "Icon/gem",
         "Icon/key",
+        // The starting skin, worn when the equipped one has no asset.
+        "Skins/baby 5",
         // The sound keys the game plays.
         "Sound/boss complete",
         "Sound/card",

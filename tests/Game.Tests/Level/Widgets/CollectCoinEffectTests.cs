@@ -1,0 +1,236 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Level.Widgets;
+
+namespace Game.Tests.Level.Widgets;
+
+public sealed class CollectCoinEffectTests
+{
+    private static CollectCoinEffect MakeEffect(TestHost host, int count, int cached = 50)
+    {
+        var go = host.CreateObject("Gameplay");
+        go.SetActive(false);
+        var effect = go.AddComponent<CollectCoinEffect>();
+        effect.cachedCoinCount = cached;
+        effect.coinNumberMin = effect.coinNumberMinBoss = effect.coinNumberMinGemCart = effect.coinNumberMinBonusGuy = effect.coinNumberMinBossBonus = count;
+        effect.coinNumberMax = effect.coinNumberMaxBoss = effect.coinNumberMaxGemCart = effect.coinNumberMaxBonusGuy = effect.coinNumberMaxBossBonus = count + 1;
+        go.SetActive(true);
+        return effect;
+    }
+
+    private static List<Vector3> Landed(CollectCoinEffect effect)
+    {
+        var spots = new List<Vector3>();
+        foreach (var gem in effect.Pool)
+        {
+            if (gem.State is FlyingGem.GemState.Resting or FlyingGem.GemState.Flying) spots.Add(gem.Transform.Position);
+        }
+        return spots;
+    }
+
+    [Fact]
+    public void An_enemy_pay_out_of_six_lands_sixty_degrees_apart_on_one_circle()
+    {
+        using var host = new TestHost(seed: 3);
+        var effect = MakeEffect(host, 6);
+        var origin = new Vector3(1f, 0f, 5f);
+
+        effect.Collect(origin, null, bonusGuy: false, bonusBoss: false);
+        host.RunSeconds(effect.jumpTime + 0.05f);
+
+        var spots = Landed(effect);
+        Assert.Equal(6, spots.Count);
+        float radius = Flat(spots[0] - origin).Length();
+        Assert.InRange(radius, effect.radiusMin, effect.radiusMax);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(radius, Flat(spots[i] - origin).Length(), 3);
+            Assert.InRange(spots[i].Y, effect.heightMin, effect.heightMax);
+            float gap = Angle(spots[i] - origin, spots[(i + 1) % 6] - origin);
+            Assert.Equal(60f, gap, 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_staggered_pay_out_pays_exactly_the_drawn_count_spread_evenly(int count)
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var effect = MakeEffect(host, count);
+        var origin = new Vector3(0f, 0f, 3f);
+
+        effect.CollectNew(origin, null, bonusBoss: false, gemCart: true);
+        host.RunSeconds(effect.timeGemCart + effect.jumpTime + 0.05f);
+
+        var spots = Landed(effect);
+        Assert.Equal(count, spots.Count);
+        for (int i = 0; i + 1 < count; i++) Assert.Equal(360f / count, Angle(spots[i] - origin, spots[i + 1] - origin), 1);
+
+        var leader = host.CreateObject("Leader").Transform;
+        WidgetSeams.LeaderBaby = () => leader;
+        host.RunUntil(() => effect.PendingCount == 0, 600);
+        Assert.Equal(count, banked);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_pay_out_of_zero_or_fewer_gems_pays_nothing(int count)
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var effect = MakeEffect(host, count);
+
+        effect.CollectNew(Vector3.Zero, null, bonusBoss: true, gemCart: false);
+        effect.Collect(Vector3.Zero, null, false, false);
+        host.RunSeconds(3f);
+
+        Assert.Equal(0, effect.PendingCount);
+        Assert.Equal(0, banked);
+    }
+
+    [Fact]
+    public void Gems_fly_to_a_moving_target_and_each_arrival_banks_one_with_a_sound_and_feedback()
+    {
+        using var host = new TestHost();
+        int banked = 0, feedback = 0, vibrations = 0;
+        var sounds = new List<string>();
+        WidgetSeams.EarnCoin = n => banked += n;
+        WidgetSeams.FeedbackCollectCoin = () => feedback++;
+        WidgetSeams.VibrateFlash = () => vibrations++;
+        Game.Services.ServiceHooks.PlaySfx = (key, _) => sounds.Add(key);
+        var effect = MakeEffect(host, 7);
+        var leader = host.CreateObject("Leader").Transform;
+
+        effect.Collect(new Vector3(0f, 0f, 4f), leader, false, false);
+        Assert.True(host.RunUntil(() =>
+        {
+            leader.Position += new Vector3(0f, 0f, 0.02f);
+            return effect.PendingCount == 0;
+        }, 1200));
+
+        Assert.Equal(7, banked);
+        Assert.Equal(7, feedback);
+        Assert.Equal(7, vibrations);
+        Assert.InRange(sounds.Count, 1, 4);
+        Assert.All(sounds, s => Assert.Equal("gem02", s));
+        Assert.All(effect.Pool, g => Assert.False(g.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Without_a_target_the_gems_take_the_leader_and_a_burst_of_sixty_grows_the_pool()
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var effect = MakeEffect(host, 60);
+        Transform? leader = null;
+        WidgetSeams.LeaderBaby = () => leader;
+
+        effect.CollectNew(Vector3.Zero, null, false, false);
+        host.RunSeconds(3f);
+        Assert.Equal(0, banked);
+        leader = host.CreateObject("Leader").Transform;
+        host.RunUntil(() => effect.PendingCount == 0, 1200);
+
+        Assert.True(effect.Pool.Count >= 60);
+        Assert.Equal(60, banked);
+        Assert.Same(leader, effect.Target);
+    }
+
+    [Fact]
+    public void Gems_flying_to_a_hud_element_end_under_it_on_the_screen()
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var cameraObject = host.CreateObject("PlayerCamera");
+        cameraObject.Transform.Position = new Vector3(0f, 6f, -5f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(36f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Game.Level.Cameras.CameraController>();
+        var hud = host.CreateObject("HUD");
+        hud.AddComponent<Canvas>();
+        var counter = UiElement.Create("GemCounter", hud.Transform);
+        counter.Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-120f, -80f), new Vector2(100f, 100f));
+        UiSystem.Of(host.World).Refresh();
+        var effect = MakeEffect(host, 5);
+
+        effect.Collect(new Vector3(0f, 0f, 4f), counter.Transform, false, false);
+        Assert.True(host.RunUntil(() => effect.PendingCount == 0, 1200));
+
+        Assert.Equal(5, banked);
+        var pixel = counter.Transform.Position;
+        var underCounter = camera.ScreenToWorldPoint(new Vector3(pixel.X, pixel.Y, effect.screenDepth));
+        int flown = 0;
+        foreach (var gem in effect.Pool)
+        {
+            if (gem.Transform.Position == Vector3.Zero) continue;
+            Assert.True(Vector3.Distance(underCounter, gem.Transform.Position) < 0.05f);
+            flown++;
+        }
+        Assert.Equal(5, flown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gems_still_on_their_way_when_the_level_ends_are_banked(bool destroyEffect)
+    {
+        using var host = new TestHost();
+        int banked = 0;
+        WidgetSeams.EarnCoin = n => banked += n;
+        var effect = MakeEffect(host, 6);
+        var leader = host.CreateObject("Leader").Transform;
+        leader.Position = new Vector3(0f, 0f, 30f);
+
+        effect.Collect(Vector3.Zero, leader, false, false);
+        host.RunSeconds(2.5f);
+        Assert.Equal(0, banked);
+        if (destroyEffect) host.World.Destroy(effect.GameObject);
+        else effect.SettleAll();
+        host.RunFrames(2);
+
+        Assert.Equal(6, banked);
+        if (!destroyEffect) Assert.Equal(0, effect.PendingCount);
+    }
+
+    [Fact]
+    public void A_pay_out_with_a_warm_pool_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var effect = MakeEffect(host, 7, cached: 10);
+        var leader = host.CreateObject("Leader").Transform;
+        Func<bool> settled = () => effect.PendingCount == 0;
+        void Cycle()
+        {
+            effect.Collect(new Vector3(0f, 0f, 3f), leader, false, false);
+            effect.CollectNew(new Vector3(1f, 0f, 3f), leader, false, true);
+            host.RunUntil(settled, 1200);
+        }
+        Cycle();
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        float from = MathF.Atan2(a.X, a.Z), to = MathF.Atan2(b.X, b.Z);
+        float degrees = (to - from) / MathUtil.Deg2Rad;
+        return ((degrees % 360f) + 360f) % 360f;
+    }
+}
