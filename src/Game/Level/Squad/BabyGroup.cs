@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Engine.Core;
 using Engine.Tweening;
+using Game.Level.Cameras;
 using Game.Level.Grass;
 
 namespace Game.Level.Squad;
@@ -144,9 +145,10 @@ public sealed class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(false);
     }
 
-    /// <summary>Starts the squad: the leader's agent becomes the most important and the first cut runs.</summary>
+    /// <summary>Starts the squad: the camera follows the leader, whose agent becomes the most important, and the first cut runs.</summary>
     public void StartGame()
     {
+        FollowLeader();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
         Crave();
     }
@@ -339,6 +341,7 @@ public sealed class BabyGroup : Behaviour
                 if (models[i].IsAlive()) models[i].TweenScale(scale, ReviveGrowSeconds);
             }
         });
+        FollowLeader();
         joystick?.GameObject.SetActive(true);
     }
 
@@ -381,12 +384,19 @@ public sealed class BabyGroup : Behaviour
             miniVantrelBaby.ActiveVantrel();
             miniVantrelActived = false;
             SetLeadear(miniVantrelBaby);
+            FollowLeader();
             Baby.Sound?.PlaySFX("mini_vantrel", 1f);
             return;
         }
         int index = World.Random.Range(0, Babies.Count);
         if (Babies[index] == miniVantrelBaby) index = (index + 1) % Babies.Count;
         SetLeadear(Babies[index]);
+        FollowLeader();
+    }
+
+    private void FollowLeader()
+    {
+        if (LeaderBaby is not null) CameraController.Instance?.Follow(LeaderBaby.Transform);
     }
 
     private void OnBabyFinish(Baby baby) => miniVantrelBaby?.GameObject.SetActive(false);

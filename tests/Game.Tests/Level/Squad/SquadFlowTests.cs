@@ -29,6 +29,21 @@ public sealed class SquadFlowTests
     }
 
     [Fact]
+    public void CameraFollowsTheLeaderFromTheStartAndAfterASuccession()
+    {
+        using var scene = new SquadScene(babies: 3);
+        var cameraObject = scene.Host.CreateObject("Camera");
+        cameraObject.AddComponent<Engine.Rendering.Camera>();
+        var camera = cameraObject.AddComponent<Game.Level.Cameras.CameraController>();
+        scene.Start();
+        Assert.Same(scene.Squad.LeaderBaby!.Transform, camera.Target);
+
+        scene.Squad.LeaderBaby.ChangeState(Baby.BabyState.Dead);
+
+        Assert.Same(scene.Squad.LeaderBaby!.Transform, camera.Target);
+    }
+
+    [Fact]
     public void FollowerDeathKeepsTheLeader()
     {
         using var scene = new SquadScene(babies: 3).Start();
