@@ -21,6 +21,7 @@ public static class GameScenes
         UiCheckScene.Name,
         ModelCheckScene.Name,
         AdsCheckScene.Name,
+        GrassCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -34,5 +35,6 @@ public static class GameScenes
         UiCheckScene.Register(world);
         ModelCheckScene.Register(world);
         AdsCheckScene.Register(world);
+        GrassCheckScene.Register(world);
     }
 }

@@ -42,31 +42,36 @@ internal sealed class NavBand
     public int[] RunX0, RunX1, RunStrip;
 
     public int StripCount;
-    public int[] StripRow0 = new int[32], StripRow1 = new int[32], StripMinX = new int[32], StripMaxX = new int[32];
-    public int[] StripSegStart = new int[32], StripSegEnd = new int[32];
+    // Ragged ground cut by a large squad holds many strips and contacts per band; every band the squad reaches
+    // starts with room for them, so cutting new ground allocates nothing.
+    private const int Strips = 64;
+    private const int Contacts = 128;
+
+    public int[] StripRow0 = new int[Strips], StripRow1 = new int[Strips], StripMinX = new int[Strips], StripMaxX = new int[Strips];
+    public int[] StripSegStart = new int[Strips], StripSegEnd = new int[Strips];
 
     public int SegCount;
     public int[] SegRow0, SegRow1, SegX0, SegX1;
 
     public int InnerCount;
-    public int[] InnerA = new int[32], InnerB = new int[32], InnerX0 = new int[32], InnerX1 = new int[32], InnerRow = new int[32];
+    public int[] InnerA = new int[Contacts], InnerB = new int[Contacts], InnerX0 = new int[Contacts], InnerX1 = new int[Contacts], InnerRow = new int[Contacts];
 
     /// <summary>Contacts between this band's last row and the next band's first row.</summary>
     public int SeamCount;
-    public int[] SeamLower = new int[32], SeamUpper = new int[32], SeamX0 = new int[32], SeamX1 = new int[32];
+    public int[] SeamLower = new int[Contacts], SeamUpper = new int[Contacts], SeamX0 = new int[Contacts], SeamX1 = new int[Contacts];
 
-    public int[] AdjStart = new int[33];
+    public int[] AdjStart = new int[Strips + 1];
     public int AdjCount;
-    public int[] AdjTz = new int[64], AdjStrip = new int[64], AdjX0 = new int[64], AdjX1 = new int[64], AdjRow = new int[64];
+    public int[] AdjTz = new int[2 * Contacts], AdjStrip = new int[2 * Contacts], AdjX0 = new int[2 * Contacts], AdjX1 = new int[2 * Contacts], AdjRow = new int[2 * Contacts];
 
     // Path search state per strip; a strip is fresh when its stamp differs from the search's.
-    public int[] Stamp = new int[32], Parent = new int[32], ParentAdj = new int[32], HeapIndex = new int[32];
-    public float[] G = new float[32], EntryX = new float[32], EntryZ = new float[32];
-    public bool[] Closed = new bool[32];
+    public int[] Stamp = new int[Strips], Parent = new int[Strips], ParentAdj = new int[Strips], HeapIndex = new int[Strips];
+    public float[] G = new float[Strips], EntryX = new float[Strips], EntryZ = new float[Strips];
+    public bool[] Closed = new bool[Strips];
 
     // Scratch for rebuilding.
     private int[] downCount, upCount, upOnly;
-    private int[] stripRunStart = new int[33], stripRuns;
+    private int[] stripRunStart = new int[Strips + 1], stripRuns;
 
     /// <summary>Global cell row of band row <paramref name="row"/>.</summary>
     public int GlobalRow(int row) => Tz * RowCount + row;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Tweening;
+using Game.Level.Squad;
 
 namespace Game.Framework;
 
@@ -22,8 +23,7 @@ public sealed class Switcher : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // TODO(#11): test for the Baby component once babies exist; they carry the "Baby" tag meanwhile.
-        if (trigged || !other.CompareTag("Baby")) return;
+        if (trigged || other.GetComponentInParent<Baby>() is null) return;
         trigged = true;
         if (num.IsAlive()) num!.TweenLocalRotate(new Vector3(0f, 0f, LeverDegrees), LeverSeconds).SetRelative();
         // The lever's second material turns yellow where its renderer has one; the engine's renderers have a single

@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Geometry;
 using Game.Framework;
+using Game.Level.Grass;
 
 namespace Game.Services;
 
@@ -21,7 +22,8 @@ public sealed class AssetManager : Singleton<AssetManager>
     /// <summary>Entries before the part of the list that repeats once the player has passed its end.</summary>
     public const int LoopStart = 13;
 
-    // TODO(#11): the grass renderer template; TODO(#12): the skin list. Both come with the types they hold.
+    // TODO(#12): the skin list, which comes with the type it holds.
+    public GrassRenderer? grassRenderer;
     public GameObject? walkable;
     public Mesh? quad;
     public GameObject? side;
@@ -33,6 +35,7 @@ public sealed class AssetManager : Singleton<AssetManager>
 
     static AssetManager() => StaticState.Register(static () => levelList = null);
 
+    public GrassRenderer? GrassRenderer => grassRenderer;
     public GameObject? Walkable => walkable;
     public Mesh? Quad => quad;
     public GameObject? Side => side;

@@ -84,13 +84,13 @@ public sealed class UtilsTests
         int raised = 0;
         switcher.OnTriggered += () => raised++;
 
-        Visitor(host, "Stranger", "Untagged");
+        Visitor(host, "Stranger", "Baby", baby: false);
         host.RunFrames(5);
         Assert.Equal(0, raised);
 
-        Visitor(host, "Baby A", "Baby");
+        Visitor(host, "Baby A", "Untagged", baby: true);
         host.RunFrames(5);
-        Visitor(host, "Baby B", "Baby");
+        Visitor(host, "Baby B", "Untagged", baby: true);
         host.RunSeconds(1f);
 
         Assert.Equal(1, raised);
@@ -98,10 +98,11 @@ public sealed class UtilsTests
         Assert.Equal(-60f, lever.Transform.LocalEulerAngles.Z is > 180f and var z ? z - 360f : lever.Transform.LocalEulerAngles.Z, 1);
     }
 
-    private static void Visitor(TestHost host, string name, string tag)
+    private static void Visitor(TestHost host, string name, string tag, bool baby)
     {
         var go = host.CreateObject(name);
         go.Tag = tag;
+        if (baby) go.AddComponent<Game.Level.Squad.Baby>();
         go.AddComponent<SphereCollider>().Radius = 0.2f;
         go.AddComponent<Rigidbody>().IsKinematic = true;
     }

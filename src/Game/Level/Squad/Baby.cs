@@ -1,0 +1,426 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Content;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Tweening;
+using Game.Framework;
+using Game.Services;
+
+namespace Game.Level.Squad;
+
+/// <summary>
+/// One player unit: a character with a navigation agent and a model whose animator it drives. The squad steers it;
+/// the baby keeps its state, animation and agent settings consistent, swims in lakes, walks into the ship at the
+/// finish and raises the static events the squad and the finish counter listen to. Babies are blue (the squad) or
+/// white (captives waiting to be rescued).
+/// </summary>
+public sealed class Baby : Behaviour
+{
+    /// <summary>A baby's state; read by enemies, weapons, runes and traps.</summary>
+    public enum BabyState
+    {
+        Idle = 0,
+        Running = 1,
+        Attack = 2,
+        Dummy = 3,
+        Swim = 4,
+        LookAround = 5,
+        Finish = 6,
+        Dead = 7,
+        Win = 8,
+    }
+
+    public const float ATTACK_ANIMATION_TIME = 0.8f;
+    public const float IncrementScale = 0.15f;
+
+    /// <summary>Ground distance to the ship's inside point at which a finishing baby has arrived.</summary>
+    public const float ArrivalDistance = 0.05f;
+
+    /// <summary>Real seconds between a spent card's sound and the door's.</summary>
+    public const float DoorOpenDelaySeconds = 0.55f;
+
+    public bool isWhite;
+    public float runSpeed = 2.5f;
+    public float swimSpeed = 1.5f;
+    public float swimAgentRadius = 1f;
+    public int healthMax = 1;
+    public NavMeshAgent? agent;
+    public Collider? collider;
+    public GameObject? dummyObject;
+    public GameObject? arrowGo;
+    public GameObject? follower2;
+    public GameObject? view;
+    public GameObject? beo;
+    public GameObject? animationGem;
+    public GameObject? fxSmoke;
+    public GameObject? miniVantrelAppearFx;
+    public Transform? cardOpenDoorHolder;
+    public GameObject? keyMaster;
+
+    /// <summary>An enemy is close: the baby runs carefully.</summary>
+    public bool runCarefully;
+
+    private float attackAnimationTime = 10f;
+    private float originAgentRadius;
+    private float startRunSpeed;
+    private float startSwimSpeed;
+    private bool driving;
+    private bool bonusPaid;
+    private Vector3 lastPostition;
+
+    static Baby() => StaticState.Register(static () =>
+    {
+        OnBlueBabyDead = null;
+        OnFinish = null;
+    });
+
+    /// <summary>Raised when a baby dies.</summary>
+    public static event Action<Baby>? OnBlueBabyDead;
+
+    /// <summary>Raised when a baby arrives in the ship (it has just been hidden).</summary>
+    public static event Action<Baby>? OnFinish;
+
+    public BabyState State { get; private set; }
+    public Animator? Animator { get; private set; }
+    public int Health { get; private set; }
+    public GameObject? Enemy { get; set; }
+    public GameObject? OpenDoorCard { get; private set; }
+    public bool HasCardOpenDoor => OpenDoorCard is not null;
+    public NavMeshAgent Agent => agent ?? throw new InvalidOperationException($"Baby '{Name}' has no navigation agent.");
+    public bool Driving => driving;
+    public bool IsWhite { get => isWhite; set => isWhite = value; }
+    public bool Attacking => State == BabyState.Attack;
+    public float AttackTime => attackAnimationTime;
+    public bool AttackAnimDone => attackAnimationTime > ATTACK_ANIMATION_TIME;
+
+    /// <summary>The squad's tiny spare baby is scaled below 0.15.</summary>
+    public bool IsMiniVantrel => Transform.LocalScale.X < 0.15f;
+
+    /// <summary>Whether the finish bonus has been paid to this baby.</summary>
+    public bool BonusPaid => bonusPaid;
+
+    /// <summary>Animation triggers fired, in order; the animator gets each one.</summary>
+    internal int TriggerCount { get; private set; }
+
+    internal string? LastTrigger { get; private set; }
+
+    protected override void Awake()
+    {
+        agent ??= GetComponent<NavMeshAgent>();
+        Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
+        Health = healthMax;
+        miniVantrelAppearFx?.SetActive(false);
+        follower2?.SetActive(false);
+        arrowGo?.SetActive(false);
+        animationGem?.SetActive(false);
+        beo?.SetActive(false);
+        fxSmoke?.SetActive(false);
+        originAgentRadius = agent?.Radius ?? 0f;
+        startRunSpeed = runSpeed;
+        startSwimSpeed = swimSpeed;
+    }
+
+    protected override void Start() => StartRoutine(StartSteps());
+
+    private IEnumerator StartSteps()
+    {
+        // The weapon, when it comes, shows here for blue babies.
+        yield return null;
+        if (agent is not null) agent.Enabled = !isWhite;
+        if (isWhite)
+        {
+            Trigger("Wave");
+            Name = "WhiteBaby";
+        }
+        else
+        {
+            ChangeState(BabyState.LookAround);
+        }
+    }
+
+    /// <summary>
+    /// Switches state. A change to the current state and any change out of Dead or Win are ignored; a swimming baby
+    /// in water refuses Idle and Running, and never takes the dummy pose.
+    /// </summary>
+    public void ChangeState(BabyState state, bool switchImmediately = false)
+    {
+        if (state == State || State is BabyState.Dead or BabyState.Win) return;
+        var previous = State;
+        if (previous == BabyState.Swim)
+        {
+            if (state is BabyState.Idle or BabyState.Running && Level.InWater(Transform.Position)) return;
+            if (state == BabyState.Dummy) return;
+            ActiveSwim(false);
+        }
+        else if (state == BabyState.Swim)
+        {
+            ActiveSwim(true);
+        }
+        State = state;
+        switch (state)
+        {
+            case BabyState.Idle:
+                SwitchDummy(false);
+                RunAgent(angularSpeed: 0f);
+                Trigger("Idle");
+                break;
+            case BabyState.Running:
+                SwitchDummy(false);
+                RunAgent(angularSpeed: 360f, speed: runSpeed);
+                if (driving) Trigger("Idle");
+                else RefreshRunAnimation();
+                break;
+            case BabyState.Dummy:
+                ApplyDummyState();
+                break;
+            case BabyState.Swim:
+                RunAgent(angularSpeed: 360f, speed: swimSpeed);
+                break;
+            case BabyState.LookAround:
+                RunAgent();
+                SwitchDummy(false);
+                Trigger("LookAround");
+                break;
+            case BabyState.Finish:
+                SwitchDummy(false);
+                if (driving) Trigger("Idle");
+                RunAgent();
+                if (agent is { IsActiveAndEnabled: true } a)
+                {
+                    if (ShipOfLevel() is { } ship) a.SetDestination(ship.PosInside);
+                    a.ObstacleAvoidance = false;
+                }
+                break;
+            case BabyState.Dead:
+                OnDead();
+                break;
+            case BabyState.Win:
+                SwitchDummy(false);
+                Trigger("Win");
+                if (agent is not null) agent.Enabled = false;
+                Bonus();
+                break;
+            case BabyState.Attack:
+                EnterAttack();
+                break;
+        }
+    }
+
+    private void EnterAttack()
+    {
+        SwitchDummy(false);
+        if (Enemy.IsAlive())
+        {
+            var target = Enemy!.Transform.Position;
+            Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
+        }
+        Trigger("Attack");
+        RunAgent();
+    }
+
+    /// <summary>
+    /// The attack gate: a target the scanner found starts an attack unless the baby drives or is dead, or its last
+    /// attack began less than <see cref="ATTACK_ANIMATION_TIME"/> ago.
+    /// </summary>
+    public void CollisionEnemy(GameObject hitObject)
+    {
+        ArgumentNullException.ThrowIfNull(hitObject);
+        if (driving || State == BabyState.Dead) return;
+        if (attackAnimationTime <= ATTACK_ANIMATION_TIME) return;
+        Enemy = hitObject;
+        attackAnimationTime = 0f;
+        ChangeState(BabyState.Attack);
+    }
+
+    /// <summary>Plays the run animation matching the baby's care, only while running.</summary>
+    public void RefreshRunAnimation()
+    {
+        if (State != BabyState.Running) return;
+        Trigger(runCarefully && Services.Config.AttackAnimation ? "Run_Carefully" : "Run_Normal");
+    }
+
+    /// <summary>Shows or hides the leader's marks.</summary>
+    public void ActiveLeader(bool active)
+    {
+        arrowGo?.SetActive(active);
+        follower2?.SetActive(active);
+    }
+
+    /// <summary>Starts or stops driving the mower: a little faster, in the idle pose.</summary>
+    public void ActiveDriving(bool active)
+    {
+        driving = active;
+        if (active)
+        {
+            runSpeed = startRunSpeed * 1.2f;
+            Trigger("Idle");
+            return;
+        }
+        runSpeed = startRunSpeed;
+        if (agent is not null && agent.Velocity.LengthSquared() > 0.01f)
+        {
+            RefreshRunAnimation();
+            ChangeState(BabyState.Running);
+        }
+        else
+        {
+            Trigger("Idle");
+            ChangeState(BabyState.Idle);
+        }
+    }
+
+    /// <summary>Carries <paramref name="card"/> in its holder, or drops it (deactivates it) when one is already carried.</summary>
+    public void TakeOpenDoorCard(GameObject card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (OpenDoorCard is not null)
+        {
+            card.SetActive(false);
+            return;
+        }
+        if (cardOpenDoorHolder is not null)
+        {
+            card.Transform.SetParent(cardOpenDoorHolder, true);
+            card.Transform.LocalPosition = Vector3.Zero;
+        }
+        OpenDoorCard = card;
+    }
+
+    /// <summary>Uses up the carried door card: it is hidden and destroyed, and the door sounds follow.</summary>
+    public void SpendOpenDoorCard()
+    {
+        if (OpenDoorCard is not { } card) return;
+        OpenDoorCard = null;
+        card.SetActive(false);
+        World.Destroy(card);
+        Sound?.PlaySFX("card use", 1f);
+        World.Tweens.DelayedCall(DoorOpenDelaySeconds, static () => Sound?.PlaySFX("door open", 1f));
+    }
+
+    /// <summary>The mini baby takes the lead: it stops, grows to 0.2 in 0.5 s and shows its appear effect.</summary>
+    public void ActiveVantrel()
+    {
+        SwitchDummy(false);
+        if (agent is { IsActiveAndEnabled: true }) agent.SetDestination(Transform.Position);
+        Transform.TweenScale(0.2f, 0.5f).SetEase(Ease.OutBounce);
+        miniVantrelAppearFx?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        attackAnimationTime += Time.DeltaTime;
+        if (State == BabyState.Dead) return;
+        var position = Transform.Position;
+        switch (State)
+        {
+            case BabyState.Running:
+                if (Level.InWater(position)) ChangeState(BabyState.Swim);
+                else Sound?.DoRunSFX();
+                break;
+            case BabyState.Attack:
+                if (attackAnimationTime > ATTACK_ANIMATION_TIME) AttackAnimFinish();
+                break;
+            case BabyState.Swim:
+                if (!Level.InWater(position)) ChangeState(BabyState.Running);
+                if (Vector3.Distance(position, lastPostition) > 0.01f) Sound?.DoSwimSFX();
+                lastPostition = position;
+                break;
+            case BabyState.Finish:
+                UpdateFinish(position);
+                break;
+        }
+    }
+
+    private void UpdateFinish(Vector3 position)
+    {
+        var level = Gameplay.Instance?.Level?.Field;
+        if (!bonusPaid && level?.Finish is { } finish && position.Z >= finish.FinishPos.Z) Bonus();
+        if (ShipOfLevel() is { } ship && MathUtil.GroundDistance(position, ship.PosInside) < ArrivalDistance)
+        {
+            GameObject.SetActive(false);
+            OnFinish?.Invoke(this);
+        }
+    }
+
+    private void AttackAnimFinish() =>
+        ChangeState(BabyGroup.Instance is { IsRunning: true } ? BabyState.Running : BabyState.Idle);
+
+    private void OnDead()
+    {
+        Sound?.PlayDeadSFX();
+        OnBlueBabyDead?.Invoke(this);
+        SwitchDummy(false);
+        if (agent is not null) agent.Enabled = false;
+        if (collider is not null) collider.Enabled = false;
+        ActiveLeader(false);
+        if (Utils.Exists) Utils.Instance?.VibrateMedium();
+    }
+
+    private void Bonus()
+    {
+        if (bonusPaid) return;
+        bonusPaid = true;
+        var gameplay = Gameplay.Instance;
+        if (animationGem is not null)
+        {
+            if (gameplay is not null) animationGem.Transform.SetParent(gameplay.Transform, true);
+            animationGem.SetActive(true);
+        }
+        gameplay?.EarnCoin(50);
+        Sound?.PlaySFX("gem01", 1f);
+    }
+
+    // The sound service lives in the first scene; tests and tools without it stay silent.
+    internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
+
+    private static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
+
+    private void SwitchDummy(bool dummy)
+    {
+        dummyObject?.SetActive(dummy && !driving);
+        Animator?.GameObject.SetActive(!dummy || driving);
+    }
+
+    private void ApplyDummyState()
+    {
+        if (agent is { IsActiveAndEnabled: true } a)
+        {
+            a.IsStopped = false;
+            a.Velocity = Vector3.Zero;
+            a.SetDestination(Transform.Position);
+        }
+        dummyObject?.SetActive(true);
+        Sound?.PlaySFX("stoner", 0.5f);
+    }
+
+    private void ActiveSwim(bool active)
+    {
+        beo?.SetActive(active);
+        dummyObject?.SetActive(false);
+        bool leader = BabyGroup.Instance?.LeaderBaby == this;
+        view?.SetActive(!active && leader);
+        if (agent is not null) agent.Radius = active ? swimAgentRadius : originAgentRadius;
+        if (!active) return;
+        Trigger("Swim");
+        Sound?.PlaySFX("water_jump", 1f);
+    }
+
+    private void RunAgent(float? angularSpeed = null, float? speed = null)
+    {
+        if (agent is null) return;
+        agent.IsStopped = false;
+        if (angularSpeed is { } a) agent.AngularSpeed = a;
+        if (speed is { } s) agent.Speed = s;
+    }
+
+    private void Trigger(string name)
+    {
+        TriggerCount++;
+        LastTrigger = name;
+        Animator?.SetTrigger(name);
+    }
+}

@@ -1,0 +1,413 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Core;
+using Engine.Tweening;
+using Game.Level.Cameras;
+using Game.Level.Grass;
+
+namespace Game.Level.Squad;
+
+/// <summary>
+/// The player's squad: the level's blue babies with one of them leading. Each frame while the level runs it polls
+/// the joystick, drives the leader's agent along the stick, sends every baby that has the leader ahead of it after
+/// the leader, and cuts the grass just in front of every baby; a frame with any cut ends with one region update
+/// over the active babies' bounding rectangle. Steering allocates nothing in steady state.
+/// </summary>
+public sealed class BabyGroup : Behaviour
+{
+    /// <summary>Squared stick length from which the squad runs.</summary>
+    public const float RunDectectDistance = 0.001f;
+
+    /// <summary>The template a revive brings the babies from.</summary>
+    public const string ReviveTemplate = "BabyGroup";
+
+    /// <summary>Real seconds before revived babies grow back, and how long they take.</summary>
+    public const float ReviveGrowDelaySeconds = 1f;
+    public const float ReviveGrowSeconds = 0.1f;
+
+    /// <summary>How far ahead of a baby its cut is centred.</summary>
+    public const float CutAhead = 0.1f;
+
+    [Serialized] private float joystickStay = 0.2f;
+    [Serialized] private Baby? miniVantrelBaby;
+    [Serialized] private GameObject? dummyJoystick;
+    private Joystick? joystick;
+    private bool finished;
+    private bool runningStarted;
+    private Vector3 babyStartPosition;
+
+    public bool RewardSpeedUp;
+    public float BonusSpeedRate;
+    public bool miniVantrelActived;
+
+    static BabyGroup() => StaticState.Register(static () =>
+    {
+        Instance = null;
+        OnTriggerWin = null;
+        OnRunnningStart = null;
+    });
+
+    public static BabyGroup? Instance { get; private set; }
+
+    /// <summary>Raised when the squad reaches the finish.</summary>
+    public static event Action? OnTriggerWin;
+
+    /// <summary>Raised at the squad's first press; nothing listens.</summary>
+    public static event Action? OnRunnningStart;
+
+    public List<Baby> Babies { get; private set; } = new();
+    public Baby? LeaderBaby { get; private set; }
+    public bool Initialized { get; set; }
+    public bool IsRunning { get; private set; }
+    public bool Finished => finished;
+    public Vector3 BabyStartPosition => babyStartPosition;
+
+    public float JoystickStay
+    {
+        get => joystickStay;
+        set => joystickStay = value;
+    }
+
+    public Baby? MiniVantrelBaby
+    {
+        get => miniVantrelBaby;
+        set => miniVantrelBaby = value;
+    }
+
+    public GameObject? DummyJoystick
+    {
+        get => dummyJoystick;
+        set => dummyJoystick = value;
+    }
+
+    /// <summary>The stick the squad polls: the first one in the loaded scenes when the squad was created.</summary>
+    public Joystick? Joystick
+    {
+        get => joystick;
+        set => joystick = value;
+    }
+
+    /// <summary>The stick's deflection on the ground (x, 0, y); zero inside the squad's dead zone.</summary>
+    public Vector3 Direction
+    {
+        get
+        {
+            if (joystick is null) return Vector3.Zero;
+            var d = joystick.Direction;
+            return d.Length() < joystickStay ? Vector3.Zero : new Vector3(d.X, 0f, d.Y);
+        }
+    }
+
+    /// <summary>Babies that are neither finishing nor dead.</summary>
+    public int ActionBabyCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < Babies.Count; i++)
+            {
+                var baby = Babies[i];
+                if (baby.IsAlive() && baby.State is not (Baby.BabyState.Finish or Baby.BabyState.Dead)) count++;
+            }
+            return count;
+        }
+    }
+
+    public bool Driving => LeaderBaby is { Driving: true };
+
+    protected override void Awake()
+    {
+        miniVantrelBaby?.GameObject.SetActive(false);
+        RewardSpeedUp = false;
+        joystick ??= World.FindFirstObjectByType<Joystick>();
+        Instance = this;
+        Baby.OnBlueBabyDead += OnBabyDead;
+        Baby.OnFinish += OnBabyFinish;
+        Gameplay.OnShowUIDetail += AppearEffect;
+    }
+
+    protected override void OnDestroy()
+    {
+        Baby.OnBlueBabyDead -= OnBabyDead;
+        Baby.OnFinish -= OnBabyFinish;
+        Gameplay.OnShowUIDetail -= AppearEffect;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Takes the level's blue babies, makes the first the leader and hides them until they appear.</summary>
+    public void Init()
+    {
+        var level = Gameplay.Instance?.Level ?? throw new InvalidOperationException($"Squad '{Name}' needs the running level to take its babies.");
+        if (level.BlueBabies.Length == 0) throw new InvalidOperationException($"Level '{level.Name}' has no blue baby for the squad.");
+        Babies = new List<Baby>(level.BlueBabies);
+        SetLeadear(Babies[0]);
+        babyStartPosition = Babies[0].Transform.Position;
+        for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(false);
+    }
+
+    /// <summary>Starts the squad: the camera follows the leader, whose agent becomes the most important, and the first cut runs.</summary>
+    public void StartGame()
+    {
+        FollowLeader();
+        if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
+        Crave();
+    }
+
+    /// <summary>The babies appear; steering may begin.</summary>
+    public void AppearEffect()
+    {
+        Initialized = true;
+        for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows the resting stick picture when the level starts.</summary>
+    public void OnStart() => dummyJoystick?.SetActive(true);
+
+    protected override void Update()
+    {
+        var leader = LeaderBaby;
+        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
+        if (Gameplay.Instance is not { Started: true }) return;
+
+        joystick?.DoFrame();
+        var pointer = PrimaryPointer.Read(World.Input);
+        if (pointer.WentDown)
+        {
+            dummyJoystick?.SetActive(false);
+            if (Direction.LengthSquared() < RunDectectDistance)
+            {
+                if (!runningStarted)
+                {
+                    runningStarted = true;
+                    OnRunnningStart?.Invoke();
+                }
+                for (int i = 0; i < Babies.Count; i++)
+                {
+                    var baby = Babies[i];
+                    if (!Steerable(baby)) continue;
+                    baby.ChangeState(Baby.BabyState.Idle);
+                    if (baby != leader) Stop(baby);
+                }
+            }
+        }
+        if (pointer.WentUp)
+        {
+            dummyJoystick?.SetActive(true);
+            IsRunning = false;
+            for (int i = 0; i < Babies.Count; i++)
+            {
+                var baby = Babies[i];
+                if (!Steerable(baby)) continue;
+                Stop(baby);
+                baby.ChangeState(Baby.BabyState.Idle);
+            }
+        }
+
+        var d = Direction;
+        IsRunning = d.LengthSquared() >= RunDectectDistance;
+        if (!IsRunning) return;
+        dummyJoystick?.SetActive(false);
+        SteerLeader(leader, d);
+        var leaderPosition = leader.Transform.Position;
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            var baby = Babies[i];
+            if (baby == leader || !baby.GameObject.ActiveInHierarchy || baby.State is Baby.BabyState.Finish or Baby.BabyState.Win) continue;
+            var p = baby.Transform.Position;
+            if ((leaderPosition.X - p.X) * d.X + (leaderPosition.Z - p.Z) * d.Z > 0f && baby.agent is { IsActiveAndEnabled: true } agent) agent.SetDestination(leaderPosition);
+        }
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            if (Steerable(Babies[i])) Babies[i].ChangeState(Baby.BabyState.Running);
+        }
+        Crave();
+    }
+
+    /// <summary>Cuts a circle just in front of every baby; a frame with any cut asks one region update over the active babies.</summary>
+    public void Crave()
+    {
+        var field = Gameplay.Instance?.Level?.Field;
+        if (field is null) return;
+        bool any = false;
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            var t = Babies[i].Transform;
+            var position = t.Position;
+            var forward = t.Forward;
+            if (!field.Carve(new Vector3(position.X + CutAhead * forward.X, 0f, position.Z + CutAhead * forward.Z), (RectDomain?)null)) continue;
+            any = true;
+            Baby.Sound?.DoCuttingSFX();
+        }
+        if (!any) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            // Babies hidden while a rune stands in for the squad do not stretch the box.
+            if (!Babies[i].GameObject.ActiveInHierarchy) continue;
+            var p = Babies[i].Transform.Position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        if (min.X > max.X) return;
+        Field.UpdateNavRegion(min, max);
+    }
+
+    /// <summary>Hands a door card to the leader unless it carries one already.</summary>
+    public void TakeOpenDoorCard(GameObject card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (LeaderBaby is null)
+        {
+            World.Log.Error("Cant Take Card without Leader baby!");
+            return;
+        }
+        if (LeaderBaby.HasCardOpenDoor) return;
+        LeaderBaby.TakeOpenDoorCard(card);
+        Baby.Sound?.PlaySFX("card", 1f);
+    }
+
+    /// <summary>Sends the squad into the ship once: every baby but the mini baby that is neither finishing nor dead walks in.</summary>
+    public void TriggerWin()
+    {
+        if (finished) return;
+        OnTriggerWin?.Invoke();
+        joystick?.GameObject.SetActive(false);
+        dummyJoystick?.SetActive(false);
+        finished = true;
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            var baby = Babies[i];
+            if (baby.State is Baby.BabyState.Finish or Baby.BabyState.Dead || baby.IsMiniVantrel) continue;
+            baby.ChangeState(Baby.BabyState.Finish);
+        }
+    }
+
+    /// <summary>Ends steering once: the leader's marks go, the stick hides and lets go.</summary>
+    public void GameEnd()
+    {
+        if (finished) return;
+        finished = true;
+        LeaderBaby?.ActiveLeader(false);
+        dummyJoystick?.SetActive(false);
+        if (joystick is not null)
+        {
+            joystick.GameObject.SetActive(false);
+            joystick.ReleaseTouch();
+        }
+    }
+
+    /// <summary>Adds a spawned baby to the squad.</summary>
+    public void AddBaby(Baby baby)
+    {
+        ArgumentNullException.ThrowIfNull(baby);
+        Babies.Add(baby);
+    }
+
+    /// <summary>
+    /// Respawns up to <paramref name="numberBabyRespawn"/> babies of the "BabyGroup" template where the squad began:
+    /// they join the squad with their models shrunk to nothing, the first of the squad leads, and a second later
+    /// (real time) every model of the template grows back in 0.1 s. Steering resumes.
+    /// </summary>
+    public void Revive(int numberBabyRespawn)
+    {
+        var level = Gameplay.Instance?.Level ?? throw new InvalidOperationException($"Squad '{Name}' needs the running level to revive babies.");
+        finished = false;
+        var group = Instantiate(Resources.Load<GameObject>(ReviveTemplate), level.Transform);
+        group.Transform.Position = babyStartPosition;
+        var spawned = group.GetComponentsInChildren<Baby>(includeInactive: true);
+        var models = new List<Transform>(spawned.Count);
+        var scale = Vector3.One;
+        for (int i = 0; i < spawned.Count; i++)
+        {
+            if (ModelOf(spawned[i]) is not { } model) continue;
+            if (models.Count == 0) scale = model.LocalScale;
+            models.Add(model);
+        }
+        int count = Math.Min(numberBabyRespawn, spawned.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var baby = spawned[i];
+            baby.GameObject.SetActive(true);
+            baby.agent?.Warp(baby.Transform.Position);
+            Babies.Add(baby);
+            if (ModelOf(baby) is { } model) model.LocalScale = Vector3.Zero;
+        }
+        if (Babies.Count > 0) SetLeadear(Babies[0]);
+        World.Tweens.DelayedCall(ReviveGrowDelaySeconds, () =>
+        {
+            for (int i = 0; i < models.Count; i++)
+            {
+                if (models[i].IsAlive()) models[i].TweenScale(scale, ReviveGrowSeconds);
+            }
+        });
+        FollowLeader();
+        joystick?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Brings the mini baby out 0.2 m behind the leader.</summary>
+    public void ActiveMiniVantrel()
+    {
+        if (miniVantrelBaby is null || LeaderBaby is null) return;
+        miniVantrelBaby.Transform.Position = LeaderBaby.Transform.Position - new Vector3(0f, 0f, 0.2f);
+        miniVantrelBaby.GameObject.SetActive(true);
+        Babies.Add(miniVantrelBaby);
+        miniVantrelActived = true;
+    }
+
+    private void SteerLeader(Baby leader, Vector3 d)
+    {
+        if (leader.State is Baby.BabyState.Finish or Baby.BabyState.Attack or Baby.BabyState.Win) return;
+        if (leader.agent is not { IsActiveAndEnabled: true } agent) return;
+        var n = Vector3.Normalize(d);
+        var position = leader.Transform.Position;
+        agent.SetDestination(position + 0.1f * n);
+        leader.Transform.Forward = n;
+        agent.Velocity = agent.Speed * n * d.Length();
+    }
+
+    private void SetLeadear(Baby baby)
+    {
+        if (LeaderBaby is { OpenDoorCard: { } card }) baby.TakeOpenDoorCard(card);
+        LeaderBaby = baby;
+        baby.ActiveLeader(true);
+        // Every leader, not only the first, goes first among the agents.
+        if (baby.agent is { } agent) agent.AvoidancePriority = 1;
+    }
+
+    private void OnBabyDead(Baby baby)
+    {
+        Babies.Remove(baby);
+        if (Babies.Count == 0 || baby != LeaderBaby) return;
+        if (miniVantrelActived && Babies.Count == 1 && Babies[0] == miniVantrelBaby)
+        {
+            miniVantrelBaby.ActiveVantrel();
+            miniVantrelActived = false;
+            SetLeadear(miniVantrelBaby);
+            FollowLeader();
+            Baby.Sound?.PlaySFX("mini_vantrel", 1f);
+            return;
+        }
+        int index = World.Random.Range(0, Babies.Count);
+        if (Babies[index] == miniVantrelBaby) index = (index + 1) % Babies.Count;
+        SetLeadear(Babies[index]);
+        FollowLeader();
+    }
+
+    private void FollowLeader()
+    {
+        if (LeaderBaby is not null) CameraController.Instance?.Follow(LeaderBaby.Transform);
+    }
+
+    private void OnBabyFinish(Baby baby) => miniVantrelBaby?.GameObject.SetActive(false);
+
+    private static Transform? ModelOf(Baby baby) => baby.GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator?.Transform;
+
+    private static bool Steerable(Baby baby) =>
+        baby.GameObject.ActiveInHierarchy && baby.State is not (Baby.BabyState.Attack or Baby.BabyState.Finish or Baby.BabyState.Win);
+
+    private static void Stop(Baby baby)
+    {
+        if (baby.agent is { IsActiveAndEnabled: true } agent) agent.SetDestination(baby.Transform.Position);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Input;
+using Game.Dev;
+using Game.Level;
+using Game.Level.Squad;
+
+namespace Game.Tests.Dev;
+
+public sealed class GrassCheckSceneTests
+{
+    [Fact]
+    public void DraggingThePointerRunsTheSquadThroughTheGrassWithTheCameraBehind()
+    {
+        using var host = new TestHost();
+        Resources.Store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
+        GameScenes.Register(host.World);
+        using var session = new RunSession(host.World, GrassCheckScene.Name);
+        host.RunFrame();
+        var squad = BabyGroup.Instance!;
+        var leader = squad.LeaderBaby!;
+        var start = leader.Transform.Position;
+        var press = new Vector2(540f, 500f);
+
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, press, Vector2.Zero));
+        host.RunFrame();
+        for (int i = 0; i < 120; i++)
+        {
+            host.World.Input.AddTouch(new Touch(0, TouchPhase.Moved, press + new Vector2(40f, 150f), Vector2.Zero));
+            host.RunFrame();
+        }
+
+        Assert.Equal(GrassCheckScene.Babies, squad.Babies.Count);
+        Assert.True(leader.Transform.Position.Z - start.Z > 3f);
+        Assert.True(leader.Transform.Position.X > start.X);
+        Assert.NotNull(leader.Animator);
+        var field = Gameplay.Instance!.Level!.Field!;
+        Assert.Contains(field.Grass, r => r.Mesh is not null);
+        var camera = host.World.FindFirstObjectByType<Engine.Rendering.Camera>()!;
+        Assert.True(camera.Transform.Position.Z < leader.Transform.Position.Z);
+        Assert.Empty(host.Log.Errors);
+    }
+}
