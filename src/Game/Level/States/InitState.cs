@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Services;
 
 namespace Game.Level.States;
@@ -7,6 +8,7 @@ public sealed class InitState(Gameplay gameplay) : GameState
 {
     public override void Enter()
     {
+        SceneManager.Instance?.HideSplash();
         gameplay.Init();
         gameplay.Play();
     }
