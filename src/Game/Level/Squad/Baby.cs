@@ -154,6 +154,7 @@ public sealed class Baby : Behaviour, IDamage
         // The weapon, when it comes, shows here for blue babies.
         yield return null;
         if (agent is not null) agent.Enabled = !isWhite;
+        if (AttackCollider is not null) AttackCollider.Enable = !isWhite;
         if (isWhite)
         {
             Trigger("Wave");
