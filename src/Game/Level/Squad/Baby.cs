@@ -153,6 +153,7 @@ public sealed class Baby : Behaviour, IDamage
     {
         // The weapon, when it comes, shows here for blue babies.
         yield return null;
+        if (Weapon is not null) AttackCollider?.SetAttackInterval(Weapon.AttackRate);
         if (agent is not null) agent.Enabled = !isWhite;
         if (AttackCollider is not null) AttackCollider.Enable = !isWhite;
         if (isWhite)

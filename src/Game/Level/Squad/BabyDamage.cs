@@ -164,7 +164,8 @@ public sealed class BabyDamage : Behaviour
         if (IsDestroyed) return;
         EndShieldTime();
         if (baby?.collider is { } c && baby.State != Baby.BabyState.Dead) c.Enabled = true;
-        invulnerable = false;
+        // The giant stays invulnerable until its own end.
+        invulnerable = baby?.Buffs.Giant ?? false;
     }
 
     // The shield writes the time scale only while slow motion does not own it, and only over its own last value.

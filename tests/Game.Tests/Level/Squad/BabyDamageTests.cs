@@ -91,7 +91,9 @@ public sealed class BabyDamageTests
 
     [Theory]
     [InlineData(true, false)]
+    [InlineData(true, true)]
     [InlineData(false, true)]
+    [InlineData(false, false)]
     public void TheShieldNeverFightsSlowMotionAndTheScaleIsRestoredWhenEitherEnds(bool slowFirst, bool slowEndsFirst)
     {
         var (scene, baby) = Setup();

@@ -129,4 +129,21 @@ public sealed class BabyScanTests
         Assert.Null(mine.Attacker);
         Assert.NotNull(other.Attacker);
     }
+
+    [Fact]
+    public void ScanningFramesAllocateNothing()
+    {
+        using var scene = new BabyScanScene();
+        scene.Enemy("OutOfReach", new Vector3(0f, 0f, 5f));
+        scene.Enemy("Hidden", new Vector3(1f, 0f, 0f));
+        scene.Box("Block", new Vector3(0.5f, 0f, 0f), Layers.Block);
+        scene.Squad.Host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Squad.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(scene.Picks);
+    }
 }
