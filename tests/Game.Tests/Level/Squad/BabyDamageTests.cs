@@ -192,6 +192,21 @@ public sealed class BabyDamageTests
     }
 
     [Fact]
+    public void TheMiniBabysGrowthGivesPlainInvulnerabilityThatLeavesTheTimeScaleAlone()
+    {
+        var (scene, baby) = Setup();
+        using var _ = scene;
+        baby.ActiveVantrel();
+        scene.Host.RunFrame();
+
+        Assert.True(baby.Invulnerable);
+        Assert.Equal(1f, scene.Host.World.Time.TimeScale);
+        scene.Host.RunSeconds(BabyDamage.InvulnerableSeconds + 0.1f);
+
+        Assert.False(baby.Invulnerable);
+    }
+
+    [Fact]
     public void TheRescueRewardAddsAHealthPoint()
     {
         var (scene, baby) = Setup();
