@@ -7,6 +7,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.Tweening;
+using Game.Combat;
 using Game.Framework;
 using Game.Services;
 
@@ -18,7 +19,7 @@ namespace Game.Level.Squad;
 /// finish and raises the static events the squad and the finish counter listen to. Babies are blue (the squad) or
 /// white (captives waiting to be rescued).
 /// </summary>
-public sealed class Baby : Behaviour
+public sealed class Baby : Behaviour, IDamage
 {
     /// <summary>A baby's state; read by enemies, weapons, runes and traps.</summary>
     public enum BabyState
@@ -86,7 +87,19 @@ public sealed class Baby : Behaviour
 
     public BabyState State { get; private set; }
     public Animator? Animator { get; private set; }
-    public int Health { get; private set; }
+    public int Health { get; internal set; }
+    public Transform? Attacker { get; set; }
+
+    /// <summary>The weapon in the baby's hand, read by its target scan and attack gate.</summary>
+    public IBabyWeapon? Weapon { get; set; }
+
+    public BabyDamage Damage { get; private set; } = null!;
+    public BabyBuffs Buffs { get; private set; } = null!;
+    public BabyAttackCollider? AttackCollider { get; private set; }
+    public bool Invulnerable => Damage.Invulnerable;
+    public bool Invisible => Buffs.Invisible;
+    internal float StartRunSpeed => startRunSpeed;
+    internal float StartSwimSpeed => startSwimSpeed;
     public GameObject? Enemy { get; set; }
     public GameObject? OpenDoorCard { get; private set; }
     public bool HasCardOpenDoor => OpenDoorCard is not null;
@@ -122,7 +135,17 @@ public sealed class Baby : Behaviour
         originAgentRadius = agent?.Radius ?? 0f;
         startRunSpeed = runSpeed;
         startSwimSpeed = swimSpeed;
+        Damage = GetComponent<BabyDamage>() ?? GameObject.AddComponent<BabyDamage>();
+        Buffs = GetComponent<BabyBuffs>() ?? GameObject.AddComponent<BabyBuffs>();
+        AttackCollider = GetComponentInChildren<BabyAttackCollider>(includeInactive: true);
+        AttackCollider?.Init(CollisionEnemy, this);
     }
+
+    /// <summary>Always 1: enemies treat every baby as a one-hit target.</summary>
+    public int GetHealth() => 1;
+
+    /// <summary>Applies one enemy hit through the cooldown, the angel shield, armour and health.</summary>
+    public int TakeDamage(DamageInfo damageInfo) => Damage.TakeDamage(damageInfo);
 
     protected override void Start() => StartRoutine(StartSteps());
 
@@ -130,7 +153,9 @@ public sealed class Baby : Behaviour
     {
         // The weapon, when it comes, shows here for blue babies.
         yield return null;
+        if (Weapon is not null) AttackCollider?.SetAttackInterval(Weapon.AttackRate);
         if (agent is not null) agent.Enabled = !isWhite;
+        if (AttackCollider is not null) AttackCollider.Enable = !isWhite;
         if (isWhite)
         {
             Trigger("Wave");
@@ -222,14 +247,20 @@ public sealed class Baby : Behaviour
         RunAgent();
     }
 
+    /// <summary>The attack gate for a target found on <paramref name="hitObject"/>.</summary>
+    public void CollisionEnemy(GameObject hitObject) => CollisionEnemy(hitObject?.GetComponent<IDamage>(), hitObject!);
+
     /// <summary>
-    /// The attack gate: a target the scanner found starts an attack unless the baby drives or is dead, or its last
-    /// attack began less than <see cref="ATTACK_ANIMATION_TIME"/> ago.
+    /// The attack gate: a target the scanner found starts an attack unless the baby drives or is dead, the weapon
+    /// cannot attack now, a glass wall stands within reach on the level line to the target, or its last attack
+    /// began less than <see cref="ATTACK_ANIMATION_TIME"/> ago.
     /// </summary>
-    public void CollisionEnemy(GameObject hitObject)
+    public void CollisionEnemy(IDamage? damagable, GameObject hitObject)
     {
         ArgumentNullException.ThrowIfNull(hitObject);
         if (driving || State == BabyState.Dead) return;
+        if (Weapon is { } weapon && !weapon.CanAttack(this)) return;
+        if (BabyAttackGate.GlassWallBetween(this, hitObject)) return;
         if (attackAnimationTime <= ATTACK_ANIMATION_TIME) return;
         Enemy = hitObject;
         attackAnimationTime = 0f;
@@ -308,6 +339,7 @@ public sealed class Baby : Behaviour
         if (agent is { IsActiveAndEnabled: true }) agent.SetDestination(Transform.Position);
         Transform.TweenScale(0.2f, 0.5f).SetEase(Ease.OutBounce);
         miniVantrelAppearFx?.SetActive(true);
+        Damage.DoInvulnerable();
     }
 
     protected override void Update()
