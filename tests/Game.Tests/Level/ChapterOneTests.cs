@@ -65,6 +65,7 @@ public sealed class ChapterOneTests
 
         Assert.True(won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}.");
         Assert.Equal(level + 1, Profile.Instance!.Level);
+        host.RunSeconds(2.5f);
         Assert.Equal(gameplay.Level.Babies.Length, gameplay.Level.StarController.SaveAmount);
         Assert.Empty(host.Log.Errors);
     }
