@@ -87,9 +87,21 @@ public sealed partial class Gameplay
     {
         killStreakNumber++;
         killStreakTime = 0f;
-        if (killStreakNumber >= 2) KillStreakReached?.Invoke(killStreakNumber);
+        if (killStreakNumber >= 2)
+        {
+            KillStreakReached?.Invoke(killStreakNumber);
+            ShowKillStreak();
+        }
         RedmanKill += number;
         CountersChanged?.Invoke();
+    }
+
+    // The second kill in a row shows the first banner, the third the second; long streaks keep the last one.
+    private void ShowKillStreak()
+    {
+        if (killStreakPrefab is null || killStreaks.Length == 0 || Config.Instance?.ExperiementManager.AddKillStreak != true) return;
+        var banner = Instantiate(killStreakPrefab, UIPanel ?? Transform);
+        banner.Show(killStreaks[Math.Clamp(killStreakNumber - 2, 0, killStreaks.Length - 1)]);
     }
 
     /// <summary>A white baby joined the squad: the rescue counter goes up, at most to the level's white babies.</summary>
