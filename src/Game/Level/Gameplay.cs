@@ -1,26 +1,68 @@
+using System.Collections;
 using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
+using Engine.Routines;
+using Game.Framework;
+using Game.Level.Cameras;
+using Game.Level.Squad;
+using Game.Level.States;
+using Game.Level.Widgets;
+using Game.Services;
 
 namespace Game.Level;
 
 /// <summary>
-/// The per-level controller of the Gameplay screen, as far as the grass and the squad need it: the navigation
-/// surface the level is built under, the holders of the grass blocks' walkable objects, the running level and
-/// whether it has started. The level flow grows it into the whole controller.
+/// The per-level controller of the Gameplay screen: the level's state machine (init, play, pause, win, lose), the
+/// level it builds from the level list, the counters of the play and the once-per-level slow motion. A new one
+/// serves each load of the screen; only its statics outlive a level.
 /// </summary>
-public sealed class Gameplay : Behaviour
+public sealed partial class Gameplay : Behaviour
 {
+    /// <summary>Seconds without a kill after which the kill streak starts again.</summary>
+    public const float KillStreakWindow = 3f;
+
     [Serialized] private NavMeshSurface? navSurface;
     [Serialized] private Transform? activeWalkable;
     [Serialized] private Transform? inactiveWalkable;
     [Serialized] private Transform? optimizingNav;
+    public string testLevelPath = "";
+    public float delaySlowMotion;
+    public float startTimeScale = 0.3f;
+    public float slowDuration = 1.2f;
+    public float endSlowDuration = 0.2f;
+    public float zoomScale = 0.9f;
+    public float zoomInDuration = 0.4f;
+    public float zoomOutDuration = 0.4f;
+    public float zoomOutDelay = 1f;
+
+    private readonly GameStateManager stateManager = new();
+    private readonly InitState initState;
+    private readonly PlayState playState;
+    private readonly PauseState pauseState = new();
+    private readonly WinState winState;
+    private readonly LoseState loseState;
+    private int killStreakNumber;
+    private float killStreakTime;
 
     static Gameplay() => StaticState.Register(static () =>
     {
         Instance = null;
         OnShowUIDetail = null;
+        IsBonus = false;
+        ReplayClicked = false;
+        StartPlayTime = 0f;
+        DieCount = 0;
+        FailCountByLevel = 0;
     });
+
+    public Gameplay()
+    {
+        initState = new InitState(this);
+        playState = new PlayState(this);
+        winState = new WinState(this);
+        loseState = new LoseState(this);
+    }
 
     /// <summary>The running level's controller, set when it is created and cleared when it is destroyed.</summary>
     public static Gameplay? Instance { get; private set; }
@@ -28,8 +70,20 @@ public sealed class Gameplay : Behaviour
     /// <summary>Raised when the level's interface details are shown; the squad's babies appear then.</summary>
     public static event Action? OnShowUIDetail;
 
-    /// <summary>Shows the level's interface details: raises <see cref="OnShowUIDetail"/>.</summary>
-    public void ShowUIDetail() => OnShowUIDetail?.Invoke();
+    /// <summary>True when the running level is a bonus level (its name says so).</summary>
+    public static bool IsBonus { get; set; }
+
+    /// <summary>Set by a replay; the home overlay reads and clears it.</summary>
+    public static bool ReplayClicked { get; set; }
+
+    /// <summary>Real seconds since start-up when the current play began.</summary>
+    public static float StartPlayTime { get; set; }
+
+    /// <summary>Losses in the current level.</summary>
+    public static int DieCount { get; set; }
+
+    /// <summary>Levels in a row with at least one loss.</summary>
+    public static int FailCountByLevel { get; set; }
 
     /// <summary>The level's navigation surface, the parent of the level instance.</summary>
     public NavMeshSurface NavSurface
@@ -65,24 +119,73 @@ public sealed class Gameplay : Behaviour
     /// <summary>True once the level has started; the squad steers only then.</summary>
     public bool Started { get; set; }
 
+    /// <summary>The level's current state; null before the first frame.</summary>
+    public GameState? CurrentState => stateManager.CurrentState;
+
+    /// <summary>True while the level is in play.</summary>
+    public bool Playing => ReferenceEquals(stateManager.CurrentState, playState);
+
+    /// <summary>True once the level is won.</summary>
+    public bool Won => ReferenceEquals(stateManager.CurrentState, winState);
+
+    /// <summary>True while the level is lost and not revived.</summary>
+    public bool Lost => ReferenceEquals(stateManager.CurrentState, loseState);
+
     /// <summary>Gems earned in this level and not yet banked.</summary>
     public int CoinEarnedAmount { get; private set; }
 
-    /// <summary>Adds gems to the level's earnings.</summary>
-    public void EarnCoin(int amount) => CoinEarnedAmount += amount;
+    /// <summary>Keys picked up in this level.</summary>
+    public int KeyEarnedAmount { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>Enemies killed in this level (a boss counts 5).</summary>
+    public int RedmanKill { get; private set; }
 
-    // Late in the frame, so that the grass cut this frame disappears with the region update that makes it walkable.
-    protected override void LateUpdate()
-    {
-        if (Started) Level?.DoFrame();
-    }
+    /// <summary>The rescue counter: white babies joined minus squad babies fallen, within 0 and the level's white babies.</summary>
+    public int WhitemanRescue { get; private set; }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    /// <summary>White babies that turned into squad babies.</summary>
+    public int RecuseBabyNumber { get; private set; }
+
+    /// <summary>Kills in the running streak.</summary>
+    public int KillStreakNumber => killStreakNumber;
+
+    /// <summary>Scaled seconds since the level started.</summary>
+    public float LevelPlayTime { get; private set; }
+
+    /// <summary>True once slow motion has been used in this level.</summary>
+    public bool MotionSlowed { get; private set; }
+
+    /// <summary>True while slow motion runs.</summary>
+    public bool Slowing { get; private set; }
+
+    /// <summary>Set by the boss's death; the lose check ignores baby deaths afterwards.</summary>
+    public bool WinLevel { get; set; }
+
+    /// <summary>The level field's escape ship, if any.</summary>
+    public Ship? Ship => Level?.Field?.Ship;
+
+    /// <summary>Enemies the level still holds: its enemy count minus the kills.</summary>
+    public int RedmenLeft => (Level?.MaxRedmanNumber ?? 0) - RedmanKill;
+
+    /// <summary>Raised when a kill extends a streak to two or more; carries the streak length.</summary>
+    public event Action<int>? KillStreakReached;
+
+    /// <summary>Raised when a counter of the HUD changes.</summary>
+    public event Action? CountersChanged;
+
+    internal float RealTime => Time.RealtimeSinceStartup;
+
+    /// <summary>Shows the level's interface details: raises <see cref="OnShowUIDetail"/>.</summary>
+    public void ShowUIDetail() => OnShowUIDetail?.Invoke();
+
+    /// <summary>Switches to the play state.</summary>
+    public void Play() => stateManager.ChangeState(playState);
+
+    /// <summary>Switches to the pause state.</summary>
+    public void Pause() => stateManager.ChangeState(pauseState);
+
+    /// <summary>Switches from the pause state back to play.</summary>
+    public void Resume() => stateManager.ChangeState(playState);
 
     private InvalidOperationException Missing(string what) => new($"Gameplay '{Name}' has no {what} set.");
 }

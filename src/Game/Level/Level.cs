@@ -1,20 +1,54 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Engine.Rendering;
 using Game.Level.Grass;
 using Game.Level.Squad;
 
 namespace Game.Level;
 
 /// <summary>
-/// The level object on the root of a level template, as far as the grass and the squad need it: its field, its
-/// finish type, its lakes, and the per-frame step that runs the field. The level flow grows it into the whole
-/// level object. Its creation step must run after the field's (the field comes first on the root).
+/// The level object on the root of a level template: its field, its finish type, its ground colour, and the counts
+/// of what it holds (babies, white babies, enemies, lakes) taken once at creation. Its creation step must run after
+/// the field's (the field comes first on the root).
 /// </summary>
 public sealed class Level : Behaviour
 {
     [Serialized] private Field? field;
+    [Serialized] private GameObject? textReachToAttack;
     public ShipType shipName = ShipType.Ship;
+    public Color sideColor = new(0.35f, 0.7f, 0.25f, 1f);
+
+    /// <summary>Number of kills a boss counts for.</summary>
+    public const int BossKills = 5;
+
+    /// <summary>The level's ground colour, passed to the field when the level is built.</summary>
+    public Color SideColor => sideColor;
+
+    /// <summary>The tutorial text shown when the level starts, if any.</summary>
+    public GameObject? TextReachToAttack
+    {
+        get => textReachToAttack;
+        set => textReachToAttack = value;
+    }
+
+    /// <summary>Number of babies below the root, white or not.</summary>
+    public int MaxBabyNumber => Babies.Length;
+
+    /// <summary>The white babies to rescue.</summary>
+    public int MaxWhiteBabyNumber => Babies.Length - BlueBabies.Length;
+
+    /// <summary>Kills that end the level's enemies: a boss counts <see cref="BossKills"/>.</summary>
+    public int MaxRedmanNumber { get; set; }
+
+    /// <summary>True when the level holds a key.</summary>
+    public bool HasKey { get; set; }
+
+    /// <summary>True when the level's name marks it as a bonus level ("bonus" or "Bonus").</summary>
+    public bool Bonus => Name.Contains("bonus", StringComparison.Ordinal) || Name.Contains("Bonus", StringComparison.Ordinal);
+
+    /// <summary>The level's finish counter on the root.</summary>
+    public StarController StarController { get; private set; } = null!;
 
     /// <summary>The level's grass field; the one on the same object when none is set.</summary>
     public Field? Field
@@ -53,11 +87,16 @@ public sealed class Level : Behaviour
     /// <summary>The level's per-frame step in play: the field's.</summary>
     public void DoFrame() => field?.DoFrame();
 
+    /// <summary>Shows the start tutorial text, if the level has one; the level start calls it.</summary>
+    public void ShowTextTutorial() => textReachToAttack?.SetActive(true);
+
     protected override void Awake()
     {
         field ??= GetComponent<Field>();
+        StarController = GetComponent<StarController>() ?? GameObject.AddComponent<StarController>();
         Lakes = GetComponentsInChildren<Lake>().ToArray();
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
+        MaxRedmanNumber = field is { IsBoss: true } ? BossKills : 0;
     }
 }

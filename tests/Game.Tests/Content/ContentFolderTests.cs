@@ -18,6 +18,12 @@ public sealed class ContentFolderTests
         "Scenes/Sample",
         "Scenes/GameManager",
         "Scenes/Gameplay",
+        // The level lists of the A/B groups and the finish of plain levels.
+        "LevelsList",
+        "LevelsRelaxAList",
+        "LevelsRelaxBList",
+        "LevelsRune2List",
+        "Finishes/Ship",
         "Icon/gem",
         "Icon/key",
         // The starting skin, worn when the equipped one has no asset.
@@ -83,6 +89,13 @@ public sealed class ContentFolderTests
         var types = new TypeRegistry(Assembly.Load("Game"));
         var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), types) { UnknownFieldsAreErrors = true };
         store.InstallSceneResolver();
+        // Level templates build their field under the running level controller.
+        var gameplay = host.CreateObject("Gameplay").AddComponent<Game.Level.Gameplay>();
+        var surface = host.CreateObject("NavSurface", gameplay.Transform).AddComponent<Engine.Navigation.NavMeshSurface>();
+        gameplay.NavSurface = surface;
+        gameplay.OptimizingNav = host.CreateObject("OptimizingNav", gameplay.Transform).Transform;
+        gameplay.ActiveWalkable = host.CreateObject("ActiveWalkable", gameplay.OptimizingNav).Transform;
+        gameplay.InactiveWalkable = host.CreateObject("InactiveWalkable", gameplay.Transform).Transform;
 
         var problems = ContentValidator.Validate(store, RequiredPaths);
 

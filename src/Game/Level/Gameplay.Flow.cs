@@ -1,0 +1,268 @@
+using System.Collections;
+using Engine.Content;
+using Engine.Core;
+using Engine.Routines;
+using Game.Framework;
+using Game.Level.Cameras;
+using Game.Level.Squad;
+using Game.Level.Widgets;
+using Game.Services;
+
+namespace Game.Level;
+
+public sealed partial class Gameplay
+{
+    private float slowBaseStep;
+
+    /// <summary>
+    /// Builds the level: picks the template for the player's level from the level list (or the test path), builds it
+    /// under the navigation surface, resets the level's earnings and starts the squad. A level set before the first
+    /// frame is kept as it is. The Init state calls it.
+    /// </summary>
+    public void Init()
+    {
+        Time.TargetFrameRate = 60;
+        SceneManager.Instance?.HideLoading();
+        KeyEarnedAmount = 0;
+        CoinEarnedAmount = 0;
+        if (Level is not null) return;
+        var template = PickTemplate();
+        if (template is null) return;
+        var instance = Instantiate(template, NavSurface.Transform);
+        Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"Level template '{template.Name}' has no level object on its root.");
+        Level.Field?.SetGroundColor(Level.SideColor);
+        IsBonus = Level.Bonus;
+        if (BabyGroup.Instance is { } group)
+        {
+            group.Init();
+            group.StartGame();
+        }
+        if (!GameEventController.Replay) GameEventController.Instance?.LogEvent_HomeStart(PlayerLevel);
+    }
+
+    private GameObject? PickTemplate()
+    {
+        if (testLevelPath.Length > 0)
+        {
+            World.Log.Error("Load Game With Test Level: " + testLevelPath);
+            return Resources.TryLoad<GameObject>(testLevelPath);
+        }
+        if (AssetManager.Instance is not { } assets) return null;
+        try
+        {
+            AssetManager.ReloadLevelList();
+        }
+        catch (ContentException e)
+        {
+            World.Log.Warning("Gameplay: no level list to play from: " + e.Message);
+            return null;
+        }
+        var template = assets.GetLevel();
+        if (template is not null) return template;
+        var first = AssetManager.LevelList[0].Trim();
+        World.Log.Warning($"Gameplay: no level template for level {PlayerLevel}; playing '{first}' instead.");
+        return Resources.TryLoad<GameObject>(first);
+    }
+
+    private static int PlayerLevel => Profile.Instance?.Level ?? 0;
+
+    /// <summary>Starts the level once: counters to zero, play time from now; later calls do nothing.</summary>
+    public void LevelStart()
+    {
+        if (Started) return;
+        Started = true;
+        RecuseBabyNumber = 0;
+        RedmanKill = 0;
+        LevelPlayTime = 0f;
+        GameEventController.Instance?.LogEvent_GameplayStart(PlayerLevel);
+        SceneManager.Instance?.CloseScene(SceneID.Home);
+        BabyGroup.Instance?.OnStart();
+        Level?.ShowTextTutorial();
+        StartPlayTime = RealTime;
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>Counts <paramref name="number"/> kills (a boss passes 5) and extends the kill streak by one.</summary>
+    public void KillRedmans(int number)
+    {
+        killStreakNumber++;
+        killStreakTime = 0f;
+        if (killStreakNumber >= 2) KillStreakReached?.Invoke(killStreakNumber);
+        RedmanKill += number;
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>A white baby joined the squad: the rescue counter goes up, at most to the level's white babies.</summary>
+    public void RescueWhiteMan() => SetRescue(WhitemanRescue + 1);
+
+    /// <summary>A squad baby fell: the rescue counter goes down, not below 0.</summary>
+    public void FalldownAWhiteMan() => SetRescue(WhitemanRescue - 1);
+
+    /// <summary>A white baby turned into a squad baby.</summary>
+    public void AddARescueBaby() => RecuseBabyNumber++;
+
+    /// <summary>A key was picked up in this level.</summary>
+    public void CollectKey()
+    {
+        KeyEarnedAmount++;
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>Adds gems to the level's earnings; after the win they go straight into the balance.</summary>
+    public void EarnCoin(int amount)
+    {
+        if (Won && Profile.Instance is { } profile)
+        {
+            profile.CoinAmount += amount;
+            return;
+        }
+        CoinEarnedAmount += amount;
+        CountersChanged?.Invoke();
+    }
+
+    private void SetRescue(int value)
+    {
+        WhitemanRescue = Math.Clamp(value, 0, Level?.MaxWhiteBabyNumber ?? 0);
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Wins the level (its number is already raised): the win state's book-keeping, then the level's keys (at most 3
+    /// in all) and gems banked. A lost or already won level stays as it is.
+    /// </summary>
+    public void Win()
+    {
+        if (Won || Lost) return;
+        var profile = Profile.Instance;
+        if (Level?.Field is { IsBoss: true } && profile is not null) profile.ReviveChapterCount = 0;
+        GameEventController.Replay = false;
+        stateManager.ChangeState(winState);
+        if (profile is null) return;
+        profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, 3);
+        profile.CoinAmount += CoinEarnedAmount;
+    }
+
+    /// <summary>Loses the level: the lose state (the popup 1.5 s of real time later) and the squad ends. A won level is never lost.</summary>
+    public void Lose()
+    {
+        if (Won || Lost) return;
+        stateManager.ChangeState(loseState);
+        BabyGroup.Instance?.GameEnd();
+    }
+
+    /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies; the counters keep their values.</summary>
+    public void Revive(int numberBabyRespawn)
+    {
+        if (numberBabyRespawn < 0) throw new ArgumentException("The number of babies to revive cannot be negative.", nameof(numberBabyRespawn));
+        if (!Lost) throw new InvalidOperationException($"Gameplay '{Name}' can revive only a lost level.");
+        if (Profile.Instance is { } profile) profile.ReviveChapterCount += 1;
+        stateManager.ChangeState(playState);
+        BabyGroup.Instance?.Revive(numberBabyRespawn);
+    }
+
+    /// <summary>Raised when the reward screen is due, one real second after the win.</summary>
+    public event Action? RewardDue;
+
+    /// <summary>Raised when the lose popup is due; carries the popup.</summary>
+    public event Action<SceneID>? LosePopupDue;
+
+    /// <summary>Opens the reward screen after 1 s of real time, behind the loading shield, and closes the Gameplay screen.</summary>
+    public void ShowRewardUI() => StartRoutine(AfterRealtime(1f, OpenReward));
+
+    internal void ShowLosePopup(float delay) => StartRoutine(AfterRealtime(delay, OpenLosePopup));
+
+    private void OpenReward()
+    {
+        RewardDue?.Invoke();
+        if (SceneManager.Instance is not { } scenes) return;
+        scenes.ShowLoading(false, 1f, () =>
+        {
+            scenes.OpenScene(SceneID.Reward);
+            scenes.CloseScene(SceneID.Gameplay);
+        });
+    }
+
+    private void OpenLosePopup()
+    {
+        LosePopupDue?.Invoke(SceneID.LosePopup);
+        SceneManager.Instance?.OpenPopup(SceneID.LosePopup);
+    }
+
+    private static IEnumerator AfterRealtime(float seconds, Action action)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        action();
+    }
+
+    /// <summary>
+    /// Once per level: zooms the camera, runs the game at <see cref="startTimeScale"/> with a fifth of the physics step
+    /// for <see cref="slowDuration"/> real seconds, eases back, then calls <paramref name="action"/>. Later calls do
+    /// nothing and never call their action. Allocates the routine.
+    /// </summary>
+    public void SlowMotion(Action? action)
+    {
+        if (MotionSlowed || !Config.AttackAnimation) return;
+        MotionSlowed = true;
+        StartRoutine(SlowMotionRoutine(action));
+    }
+
+    private IEnumerator SlowMotionRoutine(Action? action)
+    {
+        Slowing = true;
+        CameraController.Instance?.Zoom(zoomScale, 0.016f, zoomInDuration, zoomOutDelay, zoomOutDuration);
+        if (delaySlowMotion > 0f) yield return new WaitForSeconds(delaySlowMotion);
+        Time.TimeScale = startTimeScale;
+        slowBaseStep = Time.FixedDeltaTime;
+        Time.FixedDeltaTime = slowBaseStep / 5f;
+        yield return new WaitForSeconds(slowDuration * startTimeScale);
+        Time.FixedDeltaTime = slowBaseStep;
+        slowBaseStep = 0f;
+        float from = Time.TimeScale;
+        for (float t = 0f; t < endSlowDuration; t += Time.DeltaTime)
+        {
+            Time.TimeScale = from + (1f - from) * (t / endSlowDuration);
+            yield return null;
+        }
+        Time.TimeScale = 1f;
+        Slowing = false;
+        action?.Invoke();
+    }
+
+    // The screen can go while slow motion runs; the game must not stay slowed.
+    private void EndSlowMotion()
+    {
+        if (!Slowing) return;
+        Time.TimeScale = 1f;
+        if (slowBaseStep > 0f) Time.FixedDeltaTime = slowBaseStep;
+        slowBaseStep = 0f;
+        Slowing = false;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        WidgetSeams.EarnCoin = static amount => Instance?.EarnCoin(amount);
+        WidgetSeams.LeaderBaby = static () => BabyGroup.Instance?.LeaderBaby?.Transform;
+        WidgetSeams.GameplayRoot = static () => Instance?.Transform;
+    }
+
+    protected override void Start() => stateManager.ChangeState(initState);
+
+    protected override void Update()
+    {
+        killStreakTime += Time.DeltaTime;
+        if (killStreakTime >= KillStreakWindow) killStreakNumber = 0;
+        LevelPlayTime += Time.DeltaTime;
+    }
+
+    // Late in the frame, so that the grass cut this frame disappears with the region update that makes it walkable.
+    protected override void LateUpdate() => stateManager.Update();
+
+    protected override void OnDisable() => EndSlowMotion();
+
+    protected override void OnDestroy()
+    {
+        EndSlowMotion();
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,89 @@
+using Engine.Core;
+using Game.Framework;
+using Game.Level.Squad;
+using Game.Services;
+
+namespace Game.Level;
+
+/// <summary>
+/// The finish counter on the level root: counts the babies that reached the inside of the ship, wins the level when
+/// the last one arrives (ship off, level number up at once, the win a second of real time later) and loses it when
+/// a squad baby dies with no baby left that could still act.
+/// </summary>
+public sealed class StarController : Behaviour
+{
+    /// <summary>Real seconds between the last arrival and the win.</summary>
+    public const float WinDelay = 1f;
+
+    private bool shipWon;
+
+    /// <summary>Babies that reached the inside of the ship.</summary>
+    public int SaveAmount { get; private set; }
+
+    /// <summary>Always 0; the level-complete event reports it.</summary>
+    public int Stars => 0;
+
+    protected override void OnEnable()
+    {
+        Baby.OnFinish += OnFinish;
+        Baby.OnBlueBabyDead += OnBlueBabyDead;
+    }
+
+    protected override void OnDisable()
+    {
+        Baby.OnFinish -= OnFinish;
+        Baby.OnBlueBabyDead -= OnBlueBabyDead;
+    }
+
+    private void OnFinish(Baby baby)
+    {
+        SaveAmount++;
+        var group = BabyGroup.Instance;
+        if (group is not null)
+        {
+            var babies = group.Babies;
+            for (int i = 0; i < babies.Count; i++)
+            {
+                if (babies[i].IsAlive() && babies[i].GameObject.ActiveInHierarchy) return;
+            }
+        }
+        WinAtShip();
+    }
+
+    private void WinAtShip()
+    {
+        var gameplay = Gameplay.Instance;
+        if (shipWon || gameplay is null || gameplay.Lost) return;
+        shipWon = true;
+        BabyGroup.Instance?.GameEnd();
+        gameplay.Ship?.Fly();
+        if (Profile.Instance is { } profile) profile.Level += 1;
+        StartRoutine(WinLater(gameplay));
+    }
+
+    private static System.Collections.IEnumerator WinLater(Gameplay gameplay)
+    {
+        yield return new Engine.Routines.WaitForSecondsRealtime(WinDelay);
+        SoundManager.Instance?.PlaySFX("ship02", 1f);
+        gameplay.Win();
+    }
+
+    private void OnBlueBabyDead(Baby baby)
+    {
+        var gameplay = Gameplay.Instance;
+        var group = BabyGroup.Instance;
+        if (gameplay is null || group is null || shipWon || WalkingIn(group)) return;
+        if (group.ActionBabyCount == 0 && !group.miniVantrelActived && !gameplay.WinLevel) gameplay.Lose();
+    }
+
+    // A baby still on its way into the ship wins the level, so a death behind it never loses it.
+    private static bool WalkingIn(BabyGroup group)
+    {
+        var babies = group.Babies;
+        for (int i = 0; i < babies.Count; i++)
+        {
+            if (babies[i].IsAlive() && babies[i].State == Baby.BabyState.Finish) return true;
+        }
+        return false;
+    }
+}

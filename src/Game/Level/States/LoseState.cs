@@ -1,0 +1,19 @@
+using Game.Services;
+
+namespace Game.Level.States;
+
+/// <summary>The lost level: counts the loss and opens the lose popup 1.5 s of real time later.</summary>
+public sealed class LoseState(Gameplay gameplay) : GameState
+{
+    /// <summary>Real seconds between the loss and the lose popup.</summary>
+    public const float PopupDelay = 1.5f;
+
+    public override void Enter()
+    {
+        Gameplay.StartPlayTime = gameplay.RealTime;
+        if (Profile.Instance is { } profile) profile.PlayCount += 1;
+        gameplay.ShowLosePopup(PopupDelay);
+        if (Gameplay.DieCount == 0) Gameplay.FailCountByLevel += 1;
+        Gameplay.DieCount += 1;
+    }
+}

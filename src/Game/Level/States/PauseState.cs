@@ -1,0 +1,8 @@
+using Game.Services;
+
+namespace Game.Level.States;
+
+/// <summary>The paused level: nothing runs.</summary>
+public sealed class PauseState : GameState
+{
+}

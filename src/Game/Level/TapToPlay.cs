@@ -1,0 +1,43 @@
+using Engine.Core;
+using Game.Framework;
+using Game.Level.Squad;
+
+namespace Game.Level;
+
+/// <summary>Starts the level one second of scaled time after it wakes, once; its object is inactive afterwards.</summary>
+public sealed class TapToPlay : Behaviour
+{
+    /// <summary>Scaled seconds between waking and the start.</summary>
+    public const float Delay = 1f;
+
+    static TapToPlay() => StaticState.Register(static () => Instance = null);
+
+    /// <summary>The level's tap-to-play object, set when it wakes.</summary>
+    public static TapToPlay? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        this.DelayRoutine(Delay, Play);
+    }
+
+    /// <summary>Starts the level: the squad shows, the level starts and its first frame of play sees fresh grass and a fresh stick.</summary>
+    public void Play()
+    {
+        if (!Enabled) return;
+        GameObject.SetActive(false);
+        Enabled = false;
+        SceneManager.Instance?.CloseScene(SceneID.Home);
+        var gameplay = Gameplay.Instance;
+        if (gameplay is null) return;
+        gameplay.ShowUIDetail();
+        gameplay.LevelStart();
+        gameplay.Level?.Field?.DoFrame();
+        BabyGroup.Instance?.Joystick?.DoFrame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Core;
+using Engine.Input;
+using Game.Level.Squad;
+using Game.Services;
+using Game.Tests.Services;
+using GameplayController = Game.Level.Gameplay;
+using LevelObject = Game.Level.Level;
+
+namespace Game.Tests.Level;
+
+public sealed class ChapterOneTests
+{
+    public static TheoryData<LeveListType> Lists => new(Enum.GetValues<LeveListType>());
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void EveryListHoldsWholeChaptersOfLevelTemplates(LeveListType list)
+    {
+        using var host = new Engine.Hosting.TestHost();
+        Resources.Store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+
+        var names = AssetManager.LoadCsv(list + AssetManager.ListSuffix);
+
+        Assert.True(names.Count >= 5 && (names.Count - 5) % 7 == 0, $"{list} has {names.Count} entries.");
+        Assert.All(names, name => Assert.NotNull(Resources.Load<GameObject>(name.Trim()).GetComponent<LevelObject>()));
+        Assert.Equal("Level 1", names[0].Trim());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void SteeringTheSquadUpTheFieldWinsTheLevelAndRaisesTheSavedLevel(int level)
+    {
+        using var w = new ServiceWorld();
+        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+        Resources.Store = store;
+        store.InstallSceneResolver();
+        Profile.Instance!.Level = level;
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
+        var host = w.Host;
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+        var gameplay = GameplayController.Instance!;
+        Assert.StartsWith("Level " + level, gameplay.Level!.Name);
+
+        // Steers like a thumb: the finger moves until the stick points up the field and back toward its middle.
+        var press = new Vector2(540f, 700f);
+        var finger = press + new Vector2(0f, 150f);
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, press, Vector2.Zero));
+        host.RunFrame();
+        bool won = host.RunUntil(() =>
+        {
+            if (BabyGroup.Instance is { LeaderBaby: { } leader, Joystick: { } stick })
+            {
+                float wanted = Math.Clamp(-leader.Transform.Position.X * 0.8f, -0.5f, 0.5f);
+                finger.X -= (stick.Direction.X - wanted) * 30f;
+                host.World.Input.AddTouch(new Touch(0, TouchPhase.Moved, finger, Vector2.Zero));
+            }
+            return gameplay.Won;
+        }, 60 * 60);
+
+        Assert.True(won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}.");
+        Assert.Equal(level + 1, Profile.Instance!.Level);
+        Assert.Equal(gameplay.Level.Babies.Length, gameplay.Level.StarController.SaveAmount);
+        Assert.Empty(host.Log.Errors);
+    }
+}

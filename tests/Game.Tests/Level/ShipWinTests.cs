@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Navigation;
+using Game.Level;
+using Game.Level.Grass;
+using Game.Level.Squad;
+using Game.Services;
+using Game.Tests.Level.Squad;
+
+namespace Game.Tests.Level;
+
+public sealed class ShipWinTests
+{
+    private static (SquadScene Scene, Ship Ship) WithShip(int babies)
+    {
+        var scene = new SquadScene(babies: babies, length: 1);
+        var field = scene.Field;
+        var finish = field.Field.finish!.GameObject;
+        var marker = scene.Host.CreateObject("FinishPos", finish.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
+        finish.AddComponent<Finish>().FinishMarker = marker.Transform;
+        var inside = scene.Host.CreateObject("Inside", finish.Transform);
+        inside.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+        var ship = finish.AddComponent<Ship>();
+        ship.Inside = inside.Transform;
+        var ground = scene.Host.CreateObject("Ground", finish.Transform);
+        ground.Transform.LocalScale = new Vector3(2f, 1f, 2.4f);
+        ground.AddComponent<WalkableMesh>().SharedMesh = Engine.Geometry.WalkableCellMesh.UnitQuad;
+        ground.AddComponent<NavElement>();
+        var path = field.Below("Path", Vector3.Zero);
+        path.AddComponent<CarvePoly>().Width = 1.4f;
+        foreach (var z in new[] { -2f, 5.2f }) field.Below("Corner", new Vector3(0f, 0f, z), path.Transform).AddComponent<Carve>().GameObject.SetActive(false);
+        scene.Start();
+        return (scene, ship);
+    }
+
+    [Fact]
+    public void LastBabyInsideFliesTheShipRaisesTheLevelAtOnceAndWinsASecondLater()
+    {
+        var (scene, ship) = WithShip(babies: 4);
+        using var _ = scene;
+        var gameplay = scene.Field.Gameplay;
+        var profile = Profile.Instance!;
+        int level = profile.Level;
+        var babies = scene.Babies.ToList();
+
+        scene.Squad.TriggerWin();
+        Assert.True(scene.Host.RunUntil(() => babies.All(b => !b.GameObject.ActiveSelf), 600));
+
+        Assert.Equal(4, scene.Field.Level.StarController.SaveAmount);
+        Assert.Equal(level + 1, profile.Level);
+        Assert.True(ship.Flying);
+        Assert.True(gameplay.Playing);
+        scene.Host.RunSeconds(0.9f);
+        Assert.False(gameplay.Won);
+        scene.Host.RunSeconds(0.2f);
+        Assert.True(gameplay.Won);
+        Assert.Equal(level + 1, profile.Level);
+        float y = ship.Body.Position.Y;
+        Assert.True(scene.Host.RunUntil(() => ship.Flown, 600));
+        Assert.Equal(y + ship.flyHeight, ship.Body.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ABabyDyingWhileTheOthersWalkInDoesNotLoseTheLevel()
+    {
+        var (scene, _) = WithShip(babies: 3);
+        using var __ = scene;
+        var gameplay = scene.Field.Gameplay;
+        var babies = scene.Babies.ToList();
+
+        scene.Squad.TriggerWin();
+        babies[2].ChangeState(Baby.BabyState.Dead);
+        Assert.False(gameplay.Lost);
+        scene.Host.RunUntil(() => gameplay.Won, 900);
+
+        Assert.True(gameplay.Won);
+    }
+
+    [Fact]
+    public void LastActingBabyDyingLosesTheLevelUnlessTheBossIsDown()
+    {
+        using var lost = new SquadScene(babies: 2).Start();
+        foreach (var baby in lost.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
+        Assert.True(lost.Field.Gameplay.Lost);
+        lost.Dispose();
+
+        using var won = new SquadScene(babies: 2).Start();
+        won.Field.Gameplay.WinLevel = true;
+        foreach (var baby in won.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
+        Assert.False(won.Field.Gameplay.Lost);
+    }
+}
