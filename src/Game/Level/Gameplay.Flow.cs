@@ -148,10 +148,21 @@ public sealed partial class Gameplay
         var profile = Profile.Instance;
         if (Level?.Field is { IsBoss: true } && profile is not null) profile.ReviveChapterCount = 0;
         GameEventController.Replay = false;
+        LogWin(PlayerLevel - 1);
         stateManager.ChangeState(winState);
         if (profile is null) return;
         profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, 3);
         profile.CoinAmount += CoinEarnedAmount;
+    }
+
+    private void LogWin(int won)
+    {
+        if (GameEventController.Instance is not { } events || Level is not { } level) return;
+        events.LogEvent_CompleteTime(won, LevelPlayTime);
+        events.LogEvent_BabyRecuse(won, RecuseBabyNumber >= level.MaxWhiteBabyNumber);
+        events.LogEvent_KillRed(won, RedmanKill >= level.MaxRedmanNumber);
+        events.LogEvent_LevelComplete(won, level.StarController.Stars, level.StarController.SaveAmount);
+        if (KeyEarnedAmount > 0) events.LogEvent_LevelTakeKey(won);
     }
 
     /// <summary>Loses the level: the lose state (the popup 1.5 s of real time later) and the squad ends. A won level is never lost.</summary>
