@@ -87,9 +87,21 @@ public sealed partial class Gameplay
     {
         killStreakNumber++;
         killStreakTime = 0f;
-        if (killStreakNumber >= 2) KillStreakReached?.Invoke(killStreakNumber);
+        if (killStreakNumber >= 2)
+        {
+            KillStreakReached?.Invoke(killStreakNumber);
+            ShowKillStreak();
+        }
         RedmanKill += number;
         CountersChanged?.Invoke();
+    }
+
+    // The second kill in a row shows the first banner, the third the second; long streaks keep the last one.
+    private void ShowKillStreak()
+    {
+        if (killStreakPrefab is null || killStreaks.Length == 0 || Config.Instance?.ExperiementManager.AddKillStreak != true) return;
+        var banner = Instantiate(killStreakPrefab, UIPanel ?? Transform);
+        banner.Show(killStreaks[Math.Clamp(killStreakNumber - 2, 0, killStreaks.Length - 1)]);
     }
 
     /// <summary>A white baby joined the squad: the rescue counter goes up, at most to the level's white babies.</summary>
@@ -136,10 +148,21 @@ public sealed partial class Gameplay
         var profile = Profile.Instance;
         if (Level?.Field is { IsBoss: true } && profile is not null) profile.ReviveChapterCount = 0;
         GameEventController.Replay = false;
+        LogWin(PlayerLevel - 1);
         stateManager.ChangeState(winState);
         if (profile is null) return;
         profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, 3);
         profile.CoinAmount += CoinEarnedAmount;
+    }
+
+    private void LogWin(int won)
+    {
+        if (GameEventController.Instance is not { } events || Level is not { } level) return;
+        events.LogEvent_CompleteTime(won, LevelPlayTime);
+        events.LogEvent_BabyRecuse(won, RecuseBabyNumber >= level.MaxWhiteBabyNumber);
+        events.LogEvent_KillRed(won, RedmanKill >= level.MaxRedmanNumber);
+        events.LogEvent_LevelComplete(won, level.StarController.Stars, level.StarController.SaveAmount);
+        if (KeyEarnedAmount > 0) events.LogEvent_LevelTakeKey(won);
     }
 
     /// <summary>Loses the level: the lose state (the popup 1.5 s of real time later) and the squad ends. A won level is never lost.</summary>

@@ -35,6 +35,9 @@ public sealed partial class Gameplay : Behaviour
     public float zoomInDuration = 0.4f;
     public float zoomOutDuration = 0.4f;
     public float zoomOutDelay = 1f;
+    public Transform? UIPanel;
+    public KillStreak? killStreakPrefab;
+    public KillStreakElement[] killStreaks = [];
 
     private readonly GameStateManager stateManager = new();
     private readonly InitState initState;

@@ -53,7 +53,7 @@ public sealed class Ship : Behaviour
     {
         if (Flying) return;
         Flying = true;
-        SoundManager.Instance?.PlaySFX("ship01", 1f);
+        (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("ship01", 1f);
         StartRoutine(FlyOff());
     }
 

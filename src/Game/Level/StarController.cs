@@ -64,7 +64,7 @@ public sealed class StarController : Behaviour
     private static System.Collections.IEnumerator WinLater(Gameplay gameplay)
     {
         yield return new Engine.Routines.WaitForSecondsRealtime(WinDelay);
-        SoundManager.Instance?.PlaySFX("ship02", 1f);
+        (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("ship02", 1f);
         gameplay.Win();
     }
 

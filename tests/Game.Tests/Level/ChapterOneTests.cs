@@ -65,7 +65,33 @@ public sealed class ChapterOneTests
 
         Assert.True(won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}.");
         Assert.Equal(level + 1, Profile.Instance!.Level);
+        host.RunSeconds(2.5f);
         Assert.Equal(gameplay.Level.Babies.Length, gameplay.Level.StarController.SaveAmount);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void ALevelNameWithoutATemplatePlaysTheListsFirstLevelWithAWarning()
+    {
+        using var w = new ServiceWorld();
+        var source = new MemoryContentSource();
+        foreach (var list in Enum.GetValues<LeveListType>()) source.Add(list + "List.csv", "Level\nFirst\nMissing\n");
+        source
+            .Add("Finishes/ShipTest.json", """{ "$template": { "name": "ShipTest" } }""")
+            .Add("First.json", """{ "$template": { "name": "First", "components": [ { "$type": "Field", "length": 1 }, { "$type": "Level", "shipName": "ShipTest" } ] } }""");
+        Resources.Store = new ResourceStore(w.Host.World, source, new TypeRegistry(typeof(GameplayController).Assembly));
+        Profile.Instance!.Level = 2;
+        var gameplay = w.Host.CreateObject("Gameplay").AddComponent<GameplayController>();
+        gameplay.NavSurface = w.Host.CreateObject("NavSurface", gameplay.Transform).AddComponent<Engine.Navigation.NavMeshSurface>();
+        gameplay.OptimizingNav = w.Host.CreateObject("OptimizingNav", gameplay.Transform).Transform;
+        gameplay.ActiveWalkable = w.Host.CreateObject("ActiveWalkable", gameplay.OptimizingNav).Transform;
+        gameplay.InactiveWalkable = w.Host.CreateObject("InactiveWalkable", gameplay.Transform).Transform;
+
+        w.Host.RunFrame();
+
+        Assert.True(gameplay.Level is not null, string.Join("\n", w.Host.Log.Lines.Select(l => l.Message)));
+        Assert.StartsWith("First", gameplay.Level!.Name);
+        Assert.True(gameplay.Playing);
+        Assert.Contains(w.Host.Log.Lines, l => l.Message.Contains("no level template for level 2", StringComparison.Ordinal));
     }
 }

@@ -10,10 +10,19 @@ public sealed class LoseState(Gameplay gameplay) : GameState
 
     public override void Enter()
     {
+        if (SoundManager.Exists && SoundManager.Instance is { } sound)
+        {
+            sound.StopMusic1();
+            sound.StopMusic3();
+        }
+        var events = GameEventController.Instance;
+        events?.LogEventPlayingTime(gameplay.RealTime - Gameplay.StartPlayTime);
+        events?.LoseLevelTime(gameplay.LevelPlayTime);
         Gameplay.StartPlayTime = gameplay.RealTime;
         if (Profile.Instance is { } profile) profile.PlayCount += 1;
         gameplay.ShowLosePopup(PopupDelay);
         if (Gameplay.DieCount == 0) Gameplay.FailCountByLevel += 1;
         Gameplay.DieCount += 1;
+        events?.LogEventFailCountByLevel(Gameplay.FailCountByLevel);
     }
 }

@@ -8,6 +8,11 @@ public sealed class WinState(Gameplay gameplay) : GameState
 {
     public override void Enter()
     {
+        if (SoundManager.Exists && SoundManager.Instance is { } sound)
+        {
+            sound.StopMusic1();
+            sound.StopMusic3();
+        }
         if (Profile.Instance is { } profile) profile.PlayCount += 1;
         BabyGroup.Instance?.GameEnd();
         gameplay.ShowRewardUI();
