@@ -198,17 +198,29 @@ public sealed partial class Gameplay
     {
         RewardDue?.Invoke();
         if (SceneManager.Instance is not { } scenes) return;
+        // A build without the reward screen goes straight on to the next level rather than stopping behind the shield.
+        bool hasReward = World.Scenes.Exists(nameof(SceneID.Reward));
         scenes.ShowLoading(false, 1f, () =>
         {
-            scenes.OpenScene(SceneID.Reward);
-            scenes.CloseScene(SceneID.Gameplay);
+            if (hasReward)
+            {
+                scenes.OpenScene(SceneID.Reward);
+                scenes.CloseScene(SceneID.Gameplay);
+            }
+            else
+            {
+                scenes.ReloadScene(SceneID.Gameplay);
+            }
         });
     }
 
     private void OpenLosePopup()
     {
         LosePopupDue?.Invoke(SceneID.LosePopup);
-        SceneManager.Instance?.OpenPopup(SceneID.LosePopup);
+        if (SceneManager.Instance is not { } scenes) return;
+        // Without the lose popup the level is played again, as the popup's replay would.
+        if (World.Scenes.Exists(nameof(SceneID.LosePopup))) scenes.OpenPopup(SceneID.LosePopup);
+        else scenes.ReloadScene(SceneID.Gameplay);
     }
 
     private static IEnumerator AfterRealtime(float seconds, Action action)
