@@ -28,6 +28,28 @@ public sealed class ChapterOneTests
         Assert.Equal("Level 1", names[0].Trim());
     }
 
+    [Fact]
+    public void AFingerDraggedStraightUpPointsTheStickStraightUp()
+    {
+        using var w = new ServiceWorld();
+        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+        Resources.Store = store;
+        store.InstallSceneResolver();
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
+        var host = w.Host;
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+
+        var press = new Vector2(300f, 600f);
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, press, Vector2.Zero));
+        host.RunFrame();
+        host.World.Input.AddTouch(new Touch(0, TouchPhase.Moved, press + new Vector2(0f, 200f), Vector2.Zero));
+        host.RunFrame();
+
+        var stick = BabyGroup.Instance!.Joystick!;
+        Assert.InRange(stick.Direction.X, -0.02f, 0.02f);
+        Assert.InRange(stick.Direction.Y, 0.98f, 1.0f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -33,6 +33,8 @@ public sealed class FloatingJoystick : Joystick
     {
         if (background is not null)
         {
+            // The stick is placed in the canvas as laid out for this screen, even where no event system lays it out.
+            UiSystem.Of(World).Refresh();
             background.AnchoredPosition = ScreenPointToAnchoredPosition(position);
             background.GameObject.SetActive(true);
         }
