@@ -30,12 +30,8 @@ public sealed class GrassSquadLevel : IDisposable
         input = Host.World.Input;
         var root = Host.CreateObject("Gameplay");
         var gameplay = root.AddComponent<Gameplay>();
-        var surface = Host.CreateObject("NavSurface", root.Transform).AddComponent<NavMeshSurface>();
-        var optimizing = Host.CreateObject("OptimizingNav", root.Transform).Transform;
-        gameplay.NavSurface = surface;
-        gameplay.OptimizingNav = optimizing;
-        gameplay.ActiveWalkable = Host.CreateObject("ActiveWalkable", optimizing).Transform;
-        gameplay.InactiveWalkable = Host.CreateObject("InactiveWalkable", root.Transform).Transform;
+        gameplay.CreateHolders();
+        var surface = gameplay.NavSurface;
 
         var levelRoot = Host.CreateObject("Level", surface.Transform);
         levelRoot.SetActive(false);

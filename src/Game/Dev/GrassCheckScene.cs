@@ -45,12 +45,8 @@ public static class GrassCheckScene
 
         var root = scene.CreateObject("Gameplay");
         var gameplay = root.AddComponent<Gameplay>();
-        var surface = scene.CreateObject("NavSurface", root.Transform).AddComponent<NavMeshSurface>();
-        var optimizing = scene.CreateObject("OptimizingNav", root.Transform).Transform;
-        gameplay.NavSurface = surface;
-        gameplay.OptimizingNav = optimizing;
-        gameplay.ActiveWalkable = scene.CreateObject("ActiveWalkable", optimizing).Transform;
-        gameplay.InactiveWalkable = scene.CreateObject("InactiveWalkable", root.Transform).Transform;
+        gameplay.CreateHolders();
+        var surface = gameplay.NavSurface;
 
         var levelRoot = scene.CreateObject("Level", surface.Transform);
         levelRoot.SetActive(false);

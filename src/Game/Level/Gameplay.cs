@@ -116,6 +116,18 @@ public sealed partial class Gameplay : Behaviour
         set => optimizingNav = value;
     }
 
+    /// <summary>
+    /// Makes the navigation surface and the walkable holders as children of this object, for levels built in code
+    /// (checks, tests, benchmarks); the Gameplay screen's content sets them itself.
+    /// </summary>
+    public void CreateHolders()
+    {
+        NavSurface = new GameObject(World, "NavSurface", Transform).AddComponent<NavMeshSurface>();
+        OptimizingNav = new GameObject(World, "OptimizingNav", Transform).Transform;
+        ActiveWalkable = new GameObject(World, "ActiveWalkable", OptimizingNav).Transform;
+        InactiveWalkable = new GameObject(World, "InactiveWalkable", Transform).Transform;
+    }
+
     /// <summary>The level being played.</summary>
     public Level? Level { get; set; }
 

@@ -91,11 +91,7 @@ public sealed class ContentFolderTests
         store.InstallSceneResolver();
         // Level templates build their field under the running level controller.
         var gameplay = host.CreateObject("Gameplay").AddComponent<Game.Level.Gameplay>();
-        var surface = host.CreateObject("NavSurface", gameplay.Transform).AddComponent<Engine.Navigation.NavMeshSurface>();
-        gameplay.NavSurface = surface;
-        gameplay.OptimizingNav = host.CreateObject("OptimizingNav", gameplay.Transform).Transform;
-        gameplay.ActiveWalkable = host.CreateObject("ActiveWalkable", gameplay.OptimizingNav).Transform;
-        gameplay.InactiveWalkable = host.CreateObject("InactiveWalkable", gameplay.Transform).Transform;
+        gameplay.CreateHolders();
 
         var problems = ContentValidator.Validate(store, RequiredPaths);
 

@@ -104,10 +104,7 @@ public sealed class ChapterOneTests
         Resources.Store = new ResourceStore(w.Host.World, source, new TypeRegistry(typeof(GameplayController).Assembly));
         Profile.Instance!.Level = 2;
         var gameplay = w.Host.CreateObject("Gameplay").AddComponent<GameplayController>();
-        gameplay.NavSurface = w.Host.CreateObject("NavSurface", gameplay.Transform).AddComponent<Engine.Navigation.NavMeshSurface>();
-        gameplay.OptimizingNav = w.Host.CreateObject("OptimizingNav", gameplay.Transform).Transform;
-        gameplay.ActiveWalkable = w.Host.CreateObject("ActiveWalkable", gameplay.OptimizingNav).Transform;
-        gameplay.InactiveWalkable = w.Host.CreateObject("InactiveWalkable", gameplay.Transform).Transform;
+        gameplay.CreateHolders();
 
         w.Host.RunFrame();
 

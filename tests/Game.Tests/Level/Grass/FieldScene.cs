@@ -19,12 +19,8 @@ public sealed class FieldScene : IDisposable
         Host = new TestHost(seed);
         var root = Host.CreateObject("Gameplay");
         Gameplay = root.AddComponent<Gameplay>();
-        Surface = Host.CreateObject("NavSurface", root.Transform).AddComponent<NavMeshSurface>();
-        var optimizing = Host.CreateObject("OptimizingNav", root.Transform).Transform;
-        Gameplay.NavSurface = Surface;
-        Gameplay.OptimizingNav = optimizing;
-        Gameplay.ActiveWalkable = Host.CreateObject("ActiveWalkable", optimizing).Transform;
-        Gameplay.InactiveWalkable = Host.CreateObject("InactiveWalkable", root.Transform).Transform;
+        Gameplay.CreateHolders();
+        Surface = Gameplay.NavSurface;
 
         LevelRoot = Host.CreateObject("Level", Surface.Transform);
         LevelRoot.SetActive(false);
