@@ -56,6 +56,10 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
+    // Callers play sounds only through a manager that exists, so the first scene's one is claimed once every
+    // object of that scene has woken.
+    protected override void Start() => _ = SoundManager.Instance;
+
     protected override void Update()
     {
         if (ServicesReady)

@@ -109,6 +109,23 @@ public sealed class SoundManagerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void TheFirstSceneHoldsTheSoundManagerWithItsClipsLoaded()
+    {
+        using var w = World();
+        Resources.Store.InstallSceneResolver();
+
+        w.Host.World.Scenes.Load("GameManager");
+        w.Host.RunFrame();
+
+        // Babies and the ship only play through a manager that exists; none makes one on demand.
+        Assert.True(SoundManager.Exists);
+        Assert.Single(w.Host.World.FindObjectsByType<SoundManager>());
+        var audio = (RecordingAudio)w.Host.World.Audio;
+        Assert.Contains("Sound/run01", audio.Loads);
+        Assert.Contains("Sound/grass01", audio.Loads);
+    }
+
     private static ServiceWorld World()
     {
         var w = new ServiceWorld();
