@@ -14,20 +14,24 @@ public sealed class GroundTile : Component
     public Material? floorColorMat;
     public bool editorUsingTexture = true;
 
-    private MeshRenderer? renderer;
+    private Renderer? renderer;
 
     protected override void Start()
     {
-        renderer ??= GetComponent<MeshRenderer>();
+        renderer ??= GetComponent<Renderer>();
         if (renderer is null || groundSize is null) return;
         var scale = Transform.LossyScale;
         renderer.Material.MainTextureScale = new Vector2(scale.X * groundSize.Value, scale.Z * groundSize.Value);
     }
 
-    /// <summary>Gives the renderer's shared material <paramref name="color"/>; <paramref name="simpleColor"/> is not used.</summary>
+    /// <summary>
+    /// Gives the renderer's shared material <paramref name="color"/>, so every tile sharing it follows; a renderer
+    /// without a material gets one of its own. <paramref name="simpleColor"/> is not used.
+    /// </summary>
     public void SetColor(Color color, bool simpleColor)
     {
-        renderer ??= GetComponent<MeshRenderer>();
-        if (renderer?.SharedMaterial is { } material) material.Color = color;
+        renderer ??= GetComponent<Renderer>();
+        if (renderer is null) return;
+        (renderer.SharedMaterial ?? renderer.Material).Color = color;
     }
 }

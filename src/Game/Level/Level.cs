@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Combat;
 using Game.Level.Grass;
 using Game.Level.Squad;
 
@@ -10,10 +11,15 @@ namespace Game.Level;
 /// <summary>
 /// The level object on the root of a level template: its field, its finish type, its ground colour, and the counts
 /// of what it holds (babies, white babies, enemies, lakes) taken once at creation. Its creation step must run after
-/// the field's (the field comes first on the root).
+/// the field's (the field comes first on the root). While it lives it is the babies' list of living enemies.
 /// </summary>
-public sealed class Level : Behaviour
+public sealed class Level : Behaviour, ILivingEnemies
 {
+    /// <summary>The tag of every object the babies may choose as a target.</summary>
+    public const string EnemyTag = "Enemy";
+
+    private readonly List<Transform?> livingEnemies = new();
+
     [Serialized] private Field? field;
     [Serialized] private GameObject? textReachToAttack;
     public ShipType shipName = ShipType.Ship;
@@ -72,6 +78,16 @@ public sealed class Level : Behaviour
     /// <summary>The lakes below the level root, taken at creation.</summary>
     public Lake[] Lakes { get; private set; } = [];
 
+    /// <summary>Every active object tagged "Enemy" in the loaded scenes when the level was created, less those that died since.</summary>
+    public IReadOnlyList<Transform?> LivingEnemies => livingEnemies;
+
+    /// <summary>Drops the first entry equal to <paramref name="transform"/>; nothing when it is not listed. Enemies call it when they die.</summary>
+    public void RemoveEnemy(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        livingEnemies.Remove(transform);
+    }
+
     /// <summary>Whether any lake of the running level holds <paramref name="position"/>; false without lakes.</summary>
     public static bool InWater(Vector3 position)
     {
@@ -95,8 +111,16 @@ public sealed class Level : Behaviour
         field ??= GetComponent<Field>();
         StarController = GetComponent<StarController>() ?? GameObject.AddComponent<StarController>();
         Lakes = GetComponentsInChildren<Lake>().ToArray();
+        var enemies = World.FindGameObjectsWithTag(EnemyTag);
+        for (int i = 0; i < enemies.Count; i++) livingEnemies.Add(enemies[i].Transform);
+        EnemyRoster.Current = this;
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
         MaxRedmanNumber = field is { IsBoss: true } ? BossKills : 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(EnemyRoster.Current, this)) EnemyRoster.Current = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Game.Level.Squad;
 
@@ -11,6 +12,9 @@ namespace Game.Level;
 /// </summary>
 public sealed class WinCollision : Behaviour
 {
+    /// <summary>Raised when the walk-in starts, before the squad is sent in; its listeners are template data (the ship's door).</summary>
+    public BoundEvent OnCollision = new();
+
     /// <summary>True once a baby has entered the zone.</summary>
     public bool Triggered { get; private set; }
 
@@ -25,6 +29,7 @@ public sealed class WinCollision : Behaviour
             var p = babies[i].Transform.Position - centre;
             if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Z) > half.Z) continue;
             Triggered = true;
+            OnCollision.Invoke();
             group.TriggerWin();
             return;
         }

@@ -61,6 +61,29 @@ public sealed class ShipWinTests
     }
 
     [Fact]
+    public void ABabyInTheZoneOpensTheDoorOnceAndSendsTheSquadIn()
+    {
+        var (scene, ship) = WithShip(babies: 3);
+        using var _ = scene;
+        var zone = scene.Field.Below("Zone", SquadScene.StartPoint);
+        zone.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        var collision = zone.AddComponent<WinCollision>();
+        int calls = 0;
+        collision.OnCollision.AddListener(ship.OpenDoor);
+        collision.OnCollision.AddListener(() => calls++);
+        Assert.False(ship.Opened);
+
+        scene.Host.RunFrames(3);
+
+        Assert.True(collision.Triggered);
+        Assert.True(ship.Opened);
+        Assert.Equal(1, calls);
+        Assert.All(scene.Babies, b => Assert.Equal(Baby.BabyState.Finish, b.State));
+        ship.OpenDoor();
+        Assert.True(ship.Opened);
+    }
+
+    [Fact]
     public void ABabyDyingWhileTheOthersWalkInDoesNotLoseTheLevel()
     {
         var (scene, _) = WithShip(babies: 3);

@@ -23,6 +23,9 @@ public sealed class Lake : BaseCarve
     public LineRenderer? lineRender;
     public int pointCount;
 
+    /// <summary>Colour of the water where its renderer has no material of its own.</summary>
+    public Color waterColor = new(0.2f, 0.5f, 0.85f, 0.85f);
+
     public Lake() => disableAfterCarve = false;
 
     /// <summary>The triangulated water surface over the path's offsets, in the lake's own space, or null with fewer than 3 points.</summary>
@@ -85,7 +88,11 @@ public sealed class Lake : BaseCarve
                 uv[v] = new Vector2((vertices[v].X - (o.X - UvWindow * 0.5f)) / UvWindow, (vertices[v].Z - (o.Z - UvWindow * 0.5f)) / UvWindow);
             WaterMesh = new Mesh(vertices, PolygonTriangulation.Triangulate(vertices)) { Name = "Lake", Uv = uv };
         }
-        if (meshFilter is not null) meshFilter.Mesh = WaterMesh;
+        if (meshFilter is not null)
+        {
+            meshFilter.Mesh = WaterMesh;
+            if (meshFilter.GetComponent<MeshRenderer>() is { SharedMaterial: null } water) water.Material = new Material(ShaderKind.Water) { Name = "Water", Color = waterColor };
+        }
         if (blockFilter is not null) blockFilter.Mesh = WaterMesh;
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(local.X, 0.01f, local.Z);
