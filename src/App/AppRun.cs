@@ -38,6 +38,8 @@ internal static class AppRun
         Resources.Store = store;
         store.InstallSceneResolver();
         GameScenes.Register(world);
+        // The save record is read once the services are up; the first level set-up writes the asked level into it.
+        Game.Level.Gameplay.StartLevel = options.Level;
 
         if (!world.Scenes.Exists(options.Scene))
             return UsageError($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", GameScenes.Names)}.");

@@ -15,21 +15,25 @@ public sealed partial class Gameplay
     private float slowBaseStep;
 
     /// <summary>
-    /// Builds the level: picks the template for the player's level from the level list (or the test path), builds it
+    /// Builds the level: picks the template for the player's level from the level list (or a test level), builds it
     /// under the navigation surface, resets the level's earnings and starts the squad. A level set before the first
     /// frame is kept as it is. The Init state calls it.
     /// </summary>
     public void Init()
     {
         Time.TargetFrameRate = 60;
+        if (Config.Exists) Config.Instance?.Sync();
         SceneManager.Instance?.HideLoading();
+        ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;
+        Hud?.shopButton?.OnClick.AddListener(OpenShop);
         if (Level is not null) return;
-        var template = PickTemplate();
+        var template = GameplayLevelPicker.Pick(testLevelPath, PlayerLevel, World.Log);
         if (template is null) return;
         var instance = Instantiate(template, NavSurface.Transform);
         Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"Level template '{template.Name}' has no level object on its root.");
+        Hud?.ShowLevel(PlayerLevel, template.Name);
         Level.Field?.SetGroundColor(Level.SideColor);
         IsBonus = Level.Bonus;
         if (BabyGroup.Instance is { } group)
@@ -40,28 +44,19 @@ public sealed partial class Gameplay
         if (!GameEventController.Replay) GameEventController.Instance?.LogEvent_HomeStart(PlayerLevel);
     }
 
-    private GameObject? PickTemplate()
+    // A start level asked for on the command line replaces the saved one once, before the first level is chosen.
+    private static void ApplyStartLevel()
     {
-        if (testLevelPath.Length > 0)
-        {
-            World.Log.Error("Load Game With Test Level: " + testLevelPath);
-            return Resources.TryLoad<GameObject>(testLevelPath);
-        }
-        if (AssetManager.Instance is not { } assets) return null;
-        try
-        {
-            AssetManager.ReloadLevelList();
-        }
-        catch (ContentException e)
-        {
-            World.Log.Warning("Gameplay: no level list to play from: " + e.Message);
-            return null;
-        }
-        var template = assets.GetLevel();
-        if (template is not null) return template;
-        var first = AssetManager.LevelList[0].Trim();
-        World.Log.Warning($"Gameplay: no level template for level {PlayerLevel}; playing '{first}' instead.");
-        return Resources.TryLoad<GameObject>(first);
+        if (StartLevel is not { } level || Profile.Instance is not { } profile) return;
+        StartLevel = null;
+        profile.Level = level;
+    }
+
+    private static void OpenShop()
+    {
+        if (SceneManager.Instance is not { } scenes) return;
+        scenes.OpenScene(Config.ShopA ? SceneID.Shop2 : SceneID.Shop1, null, SceneOpenType.Additive);
+        scenes.CloseScene(SceneID.Home);
     }
 
     private static int PlayerLevel => Profile.Instance?.Level ?? 0;
@@ -79,6 +74,7 @@ public sealed partial class Gameplay
         BabyGroup.Instance?.OnStart();
         Level?.ShowTextTutorial();
         StartPlayTime = RealTime;
+        Hud?.OnLevelStart(Level?.HasKey ?? false);
         CountersChanged?.Invoke();
     }
 
@@ -94,6 +90,7 @@ public sealed partial class Gameplay
         }
         RedmanKill += number;
         CountersChanged?.Invoke();
+        Hud?.PunchKills();
     }
 
     // The second kill in a row shows the first banner, the third the second; long streaks keep the last one.
@@ -105,7 +102,11 @@ public sealed partial class Gameplay
     }
 
     /// <summary>A white baby joined the squad: the rescue counter goes up, at most to the level's white babies.</summary>
-    public void RescueWhiteMan() => SetRescue(WhitemanRescue + 1);
+    public void RescueWhiteMan()
+    {
+        SetRescue(WhitemanRescue + 1);
+        Hud?.PunchRescue();
+    }
 
     /// <summary>A squad baby fell: the rescue counter goes down, not below 0.</summary>
     public void FalldownAWhiteMan() => SetRescue(WhitemanRescue - 1);
@@ -276,6 +277,7 @@ public sealed partial class Gameplay
     protected override void Awake()
     {
         Instance = this;
+        Hud = GetComponent<GameplayHud>();
         WidgetSeams.EarnCoin = static amount => Instance?.EarnCoin(amount);
         WidgetSeams.LeaderBaby = static () => BabyGroup.Instance?.LeaderBaby?.Transform;
         WidgetSeams.GameplayRoot = static () => Instance?.Transform;

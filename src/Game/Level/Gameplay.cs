@@ -36,6 +36,10 @@ public sealed partial class Gameplay : Behaviour
     public float zoomOutDuration = 0.4f;
     public float zoomOutDelay = 1f;
     public Transform? UIPanel;
+    public Transform? keyTarget;
+    public Transform? gemCollectTransform;
+    public float normalVibrate = 0.1f;
+    public float lastHitVibrate = 0.3f;
     public KillStreak? killStreakPrefab;
     public KillStreakElement[] killStreaks = [];
 
@@ -57,6 +61,7 @@ public sealed partial class Gameplay : Behaviour
         StartPlayTime = 0f;
         DieCount = 0;
         FailCountByLevel = 0;
+        StartLevel = null;
     });
 
     public Gameplay()
@@ -87,6 +92,24 @@ public sealed partial class Gameplay : Behaviour
 
     /// <summary>Levels in a row with at least one loss.</summary>
     public static int FailCountByLevel { get; set; }
+
+    /// <summary>A level to start at instead of the saved one; the first level set-up writes it into the save record and clears it.</summary>
+    public static int? StartLevel { get; set; }
+
+    /// <summary>The HUD on this object, or null when the screen has none.</summary>
+    public GameplayHud? Hud { get; private set; }
+
+    /// <summary>Where picked keys fly to.</summary>
+    public Transform? KeyTarget => keyTarget;
+
+    /// <summary>Where collected gems fly to.</summary>
+    public Transform? GemCollectTransform => gemCollectTransform;
+
+    /// <summary>Camera-shake strength of a melee hit.</summary>
+    public float NormalVibrate => normalVibrate;
+
+    /// <summary>Camera-shake strength of the hit on the last enemy.</summary>
+    public float LastHitVibrate => lastHitVibrate;
 
     /// <summary>The level's navigation surface, the parent of the level instance.</summary>
     public NavMeshSurface NavSurface
@@ -190,8 +213,63 @@ public sealed partial class Gameplay : Behaviour
 
     internal float RealTime => Time.RealtimeSinceStartup;
 
-    /// <summary>Shows the level's interface details: raises <see cref="OnShowUIDetail"/>.</summary>
-    public void ShowUIDetail() => OnShowUIDetail?.Invoke();
+    /// <summary>Shows the level's interface details before the start: the shop button from level 3 on, the squad's babies, the drag hint.</summary>
+    public void ShowUIDetail()
+    {
+        Hud?.ShowDetail(Profile.Instance?.Level ?? 0);
+        OnShowUIDetail?.Invoke();
+    }
+
+    /// <summary>Shows the HUD panel again after a screen over the level closes.</summary>
+    public void ShowUI() => UIPanel?.GameObject.SetActive(true);
+
+    /// <summary>Hides the HUD panel while a screen over the level is open.</summary>
+    public void HideUI() => UIPanel?.GameObject.SetActive(false);
+
+    /// <summary>Shows every developer button of the HUD.</summary>
+    public void ShowCheatButtons() => Hud?.ShowCheatButtons();
+
+    /// <summary>Every baby of the level, revived and extra ones included, takes the equipped skin and shows the skin-change effect.</summary>
+    public void RefreshSkin()
+    {
+        var data = GameplayData.Instance;
+        var babies = AllBabies();
+        for (int i = 0; i < babies.Count; i++)
+        {
+            data?.DressBaby(babies[i]);
+            GameplaySeams.ShowAppearSkinVFX(babies[i]);
+        }
+    }
+
+    /// <summary>Every baby of the level, revived and extra ones included, is handed the equipped weapon.</summary>
+    public void RefreshWeapon()
+    {
+        string weapon = Profile.Instance?.CurrentWeapon ?? "";
+        var babies = AllBabies();
+        for (int i = 0; i < babies.Count; i++) babies[i].Weapon = GameplaySeams.WeaponFor(weapon, babies[i]);
+    }
+
+    // The level's own babies, then the squad's babies the level did not start with (revived, extra), each once.
+    private List<Baby> AllBabies()
+    {
+        var result = new List<Baby>();
+        if (Level is { } level)
+        {
+            for (int i = 0; i < level.Babies.Length; i++)
+            {
+                if (level.Babies[i].IsAlive()) result.Add(level.Babies[i]);
+            }
+        }
+        if (BabyGroup.Instance is { } group)
+        {
+            for (int i = 0; i < group.Babies.Count; i++)
+            {
+                var baby = group.Babies[i];
+                if (baby.IsAlive() && !result.Contains(baby)) result.Add(baby);
+            }
+        }
+        return result;
+    }
 
     /// <summary>Switches to the play state.</summary>
     public void Play() => stateManager.ChangeState(playState);

@@ -1,0 +1,64 @@
+using Engine.Content;
+using Engine.Core;
+using Game.Services;
+
+namespace Game.Level;
+
+/// <summary>
+/// Chooses the level template a play builds: a developer's test level first, then the template the player's A/B
+/// list names for the saved level. Every fault falls back with a warning rather than ending the game: a missing
+/// group list plays the normal list, a name without a template plays the list's first level.
+/// </summary>
+public static class GameplayLevelPicker
+{
+    /// <summary>The list every group falls back to.</summary>
+    public const LeveListType FallbackList = LeveListType.Levels;
+
+    /// <summary>The template to build, or null (logged as an error) when not even the normal list can be read.</summary>
+    public static GameObject? Pick(string testLevelPath, int level, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(testLevelPath);
+        ArgumentNullException.ThrowIfNull(log);
+        if (TestConfig.TestLevelResourcePath is { } test)
+        {
+            TestConfig.TestLevelName = "";
+            if (Resources.TryLoad<GameObject>(test) is { } testLevel) return testLevel;
+            log.Warning($"Gameplay: no test level '{test}'; playing the saved level.");
+        }
+        if (testLevelPath.Length > 0)
+        {
+            log.Error("Load Game With Test Level: " + testLevelPath);
+            return Resources.TryLoad<GameObject>(testLevelPath);
+        }
+        var names = LevelNames(log);
+        if (names is null) return null;
+        string name = names[AssetManager.GetLevelIndex(level, names.Count)].Trim();
+        log.Info("Load Level: " + name);
+        if (Resources.TryLoad<GameObject>(name) is { } template) return template;
+        var first = names[0].Trim();
+        log.Warning($"Gameplay: no level template for level {level}; playing '{first}' instead.");
+        return Resources.TryLoad<GameObject>(first);
+    }
+
+    private static IReadOnlyList<string>? LevelNames(Logger log)
+    {
+        try
+        {
+            AssetManager.ReloadLevelList();
+            return AssetManager.LevelList;
+        }
+        catch (ContentException e)
+        {
+            log.Warning($"Gameplay: the group's level list cannot be read ({e.Message}); playing the {FallbackList} list.");
+        }
+        try
+        {
+            return AssetManager.LoadCsv(FallbackList + AssetManager.ListSuffix);
+        }
+        catch (ContentException e)
+        {
+            log.Error("Gameplay: no level list to play from: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Navigation;
+using Game.Level;
+using Game.Level.Skins;
+using Game.Level.Squad;
+using Game.Services;
+using Game.Tests.Level.Squad;
+
+namespace Game.Tests.Level;
+
+public sealed class GameplayRefreshTests
+{
+    [Fact]
+    public void RefreshWeaponReachesEveryBabyOfTheLevelRevivedAndExtraOnesIncluded()
+    {
+        using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
+        var weapon = new BabyScanScene.CodeWeapon();
+        var asked = new List<string>();
+        GameplaySeams.WeaponFor = (id, _) =>
+        {
+            asked.Add(id);
+            return weapon;
+        };
+
+        scene.Field.Gameplay.RefreshWeapon();
+
+        Assert.All(everyBaby, baby => Assert.Same(weapon, baby.Weapon));
+        Assert.Equal(everyBaby.Count, asked.Count);
+    }
+
+    [Fact]
+    public void RefreshSkinRunsEachBabysSkinChangeOnce()
+    {
+        using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
+        var shown = new List<Baby>();
+        GameplaySeams.ShowAppearSkinVFX = shown.Add;
+
+        scene.Field.Gameplay.RefreshSkin();
+
+        Assert.Equal(everyBaby.Count, shown.Count);
+        Assert.Equal(everyBaby.ToHashSet(), shown.ToHashSet());
+    }
+
+    [Fact]
+    public void TheScreensDataDressesBabiesInTheEquippedSkinAndFallsBackToTheStartingSkin()
+    {
+        using var w = new Services.ServiceWorld();
+        Resources.Store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(Gameplay).Assembly));
+        Profile.Instance!.CurrentSkin = "robot";
+        var data = w.Host.CreateObject("Data").AddComponent<GameplayData>();
+        Assert.Same(SkinData.Load("robot"), data.CurrentSkin);
+
+        Profile.Instance!.CurrentSkin = "no such skin";
+        data.UpdateCurrentSkin();
+        var baby = w.Host.CreateObject("Baby");
+        baby.AddComponent<NavMeshAgent>();
+        var model = w.Host.World.Instantiate(Resources.Load<GameObject>("Models/Baby"), baby.Transform);
+        data.DressBaby(baby.AddComponent<Baby>());
+
+        Assert.Same(SkinData.Load(Profile.DefaultSkin), data.CurrentSkin);
+        Assert.Same(data.CurrentSkin, model.GetComponent<CharacterModel>()!.Skin);
+        Assert.Contains(w.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no such skin", StringComparison.Ordinal));
+        Assert.Empty(w.Host.Log.Errors);
+    }
+
+    // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.
+    private static SquadScene RevivedSquadWithAnExtraBaby(out List<Baby> everyBaby)
+    {
+        var scene = new SquadScene(babies: 2);
+        Resources.Store = new ResourceStore(scene.Host.World,
+            new MemoryContentSource().Add("BabyGroup.json", ReviveTemplate), new TypeRegistry(typeof(Baby).Assembly));
+        scene.Start();
+        var gameplay = scene.Field.Gameplay;
+        foreach (var baby in scene.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
+        gameplay.Revive(1);
+        var extra = scene.Host.CreateObject("Extra", gameplay.Transform);
+        extra.AddComponent<NavMeshAgent>();
+        scene.Squad.AddBaby(extra.AddComponent<Baby>());
+
+        everyBaby = scene.Field.Level.Babies.Concat(scene.Squad.Babies).Distinct().ToList();
+        Assert.Equal(4, everyBaby.Count);
+        return scene;
+    }
+
+    private const string ReviveTemplate = """
+        {
+          "$template": {
+            "name": "BabyGroup",
+            "children": [
+              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] }
+            ]
+          }
+        }
+        """;
+}

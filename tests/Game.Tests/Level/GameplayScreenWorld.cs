@@ -1,0 +1,43 @@
+using Engine.Content;
+using Engine.Core;
+using Game.Framework;
+using Game.Platform;
+using Game.Services;
+using Game.Tests.Services;
+using GameplayController = Game.Level.Gameplay;
+
+namespace Game.Tests.Level;
+
+/// <summary>
+/// The app's first scene on the real content with the services up, run until the Gameplay screen's level has
+/// started. <see cref="Arrange"/> runs before the first scene loads, for stored settings and the save record.
+/// </summary>
+internal sealed class GameplayScreenWorld : IDisposable
+{
+    public GameplayScreenWorld(Action<ServiceWorld>? arrange = null)
+    {
+        Services = new ServiceWorld();
+        PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
+        var store = new ResourceStore(Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+        Resources.Store = store;
+        store.InstallSceneResolver();
+        arrange?.Invoke(Services);
+        Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(GameScenes.First));
+        WaitForStart();
+    }
+
+    public ServiceWorld Services { get; }
+    public Engine.Hosting.TestHost Host => Services.Host;
+    public GameplayController Gameplay => GameplayController.Instance!;
+
+    /// <summary>Runs until a Gameplay other than <paramref name="old"/> has started its level.</summary>
+    public GameplayController WaitForStart(GameplayController? old = null)
+    {
+        Assert.True(Host.RunUntil(() => GameplayController.Instance is { Started: true } g && g != old, 400), "the Gameplay screen's level did not start");
+        return Gameplay;
+    }
+
+    public IEnumerable<string> Warnings => Host.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+
+    public void Dispose() => Services.Dispose();
+}
