@@ -157,7 +157,11 @@ public sealed class BabyGroup : Behaviour
     public void AppearEffect()
     {
         Initialized = true;
-        for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(true);
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            Babies[i].GameObject.SetActive(true);
+            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+        }
     }
 
     /// <summary>Shows the resting stick picture when the level starts.</summary>
@@ -302,6 +306,7 @@ public sealed class BabyGroup : Behaviour
     {
         ArgumentNullException.ThrowIfNull(baby);
         Babies.Add(baby);
+        Gameplay.Instance?.RescueWhiteMan();
     }
 
     /// <summary>
