@@ -78,7 +78,6 @@ public sealed class Baby : Behaviour, IDamage
     private float startRunSpeed;
     private float startSwimSpeed;
     private bool driving;
-    private bool bonusPaid;
     private Vector3 lastPostition;
 
     static Baby() => StaticState.Register(static () =>
@@ -117,7 +116,7 @@ public sealed class Baby : Behaviour, IDamage
     internal float StartRunSpeed => startRunSpeed;
     internal float StartSwimSpeed => startSwimSpeed;
     public GameObject? Enemy { get; set; }
-    public GameObject? OpenDoorCard { get; private set; }
+    public GameObject? OpenDoorCard => Cards.OpenDoorCard;
     public bool HasCardOpenDoor => OpenDoorCard is not null;
     public NavMeshAgent Agent => agent ?? throw new InvalidOperationException($"Baby '{Name}' has no navigation agent.");
     public bool Driving => driving;
@@ -130,7 +129,7 @@ public sealed class Baby : Behaviour, IDamage
     public bool IsMiniVantrel => Transform.LocalScale.X < 0.15f;
 
     /// <summary>Whether the finish bonus has been paid to this baby.</summary>
-    public bool BonusPaid => bonusPaid;
+    public bool BonusPaid => Ending.BonusPaid;
 
     /// <summary>Animation triggers fired, in order; the animator gets each one.</summary>
     internal int TriggerCount { get; private set; }
@@ -140,6 +139,8 @@ public sealed class Baby : Behaviour, IDamage
     internal float OriginAgentRadius => originAgentRadius;
 
     private BabyPose Pose { get; set; } = null!;
+    private BabyEnding Ending { get; set; } = null!;
+    private BabyCards Cards { get; set; } = null!;
 
     protected override void Awake()
     {
@@ -157,18 +158,20 @@ public sealed class Baby : Behaviour, IDamage
         startRunSpeed = runSpeed;
         startSwimSpeed = swimSpeed;
         Pose = new BabyPose(this);
+        Ending = new BabyEnding(this);
+        Cards = new BabyCards(this);
         Tint = new ModelTint(this, Animator?.Transform ?? Transform);
         Damage = GetComponent<BabyDamage>() ?? GameObject.AddComponent<BabyDamage>();
         Buffs = GetComponent<BabyBuffs>() ?? GameObject.AddComponent<BabyBuffs>();
         Hearts = GetComponent<BabyHearts>() ?? GameObject.AddComponent<BabyHearts>();
         skinController ??= GetComponentInChildren<SkinController>(includeInactive: true);
-        Boss.OnDead += OnBossDead;
+        Boss.OnDead += Ending.OnBossDead;
         AttackCollider = GetComponentInChildren<BabyAttackCollider>(includeInactive: true);
         AttackCollider?.Init(CollisionEnemy, this);
         if (isWhite && AttackCollider is not null) AttackCollider.Enable = false;
     }
 
-    protected override void OnDestroy() => Boss.OnDead -= OnBossDead;
+    protected override void OnDestroy() => Boss.OnDead -= Ending.OnBossDead;
 
     /// <summary>Always 1: enemies treat every baby as a one-hit target.</summary>
     public int GetHealth() => 1;
@@ -280,7 +283,7 @@ public sealed class Baby : Behaviour, IDamage
                 Pose.SwitchDummy(false);
                 Trigger("Win");
                 if (agent is not null) agent.Enabled = false;
-                Bonus();
+                Ending.Bonus();
                 break;
             case BabyState.Attack:
                 EnterAttack();
@@ -358,32 +361,13 @@ public sealed class Baby : Behaviour, IDamage
     }
 
     /// <summary>Carries <paramref name="card"/> in its holder, or drops it (deactivates it) when one is already carried.</summary>
-    public void TakeOpenDoorCard(GameObject card)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        if (OpenDoorCard is not null)
-        {
-            card.SetActive(false);
-            return;
-        }
-        if (cardOpenDoorHolder is not null)
-        {
-            card.Transform.SetParent(cardOpenDoorHolder, true);
-            card.Transform.LocalPosition = Vector3.Zero;
-        }
-        OpenDoorCard = card;
-    }
+    public void TakeOpenDoorCard(GameObject card) => Cards.TakeOpenDoorCard(card);
 
     /// <summary>Uses up the carried door card: it is hidden and destroyed, and the door sounds follow.</summary>
-    public void SpendOpenDoorCard()
-    {
-        if (OpenDoorCard is not { } card) return;
-        OpenDoorCard = null;
-        card.SetActive(false);
-        World.Destroy(card);
-        Sound?.PlaySFX("card use", 1f);
-        World.Tweens.DelayedCall(DoorOpenDelaySeconds, static () => Sound?.PlaySFX("door open", 1f));
-    }
+    public void SpendOpenDoorCard() => Cards.SpendOpenDoorCard();
+
+    /// <summary>The key-master skill's card: the baby starts the level carrying it.</summary>
+    public void StartWithKeyMaster() => Cards.StartWithKeyMaster();
 
     /// <summary>The mini baby takes the lead: it stops, grows to 0.2 in 0.5 s and shows its appear effect.</summary>
     public void ActiveVantrel()
@@ -415,19 +399,8 @@ public sealed class Baby : Behaviour, IDamage
                 lastPostition = position;
                 break;
             case BabyState.Finish:
-                UpdateFinish(position);
+                Ending.UpdateFinish(position);
                 break;
-        }
-    }
-
-    private void UpdateFinish(Vector3 position)
-    {
-        var level = Gameplay.Instance?.Level?.Field;
-        if (!bonusPaid && level?.Finish is { } finish && position.Z >= finish.FinishPos.Z) Bonus();
-        if (ShipOfLevel() is { } ship && MathUtil.GroundDistance(position, ship.PosInside) < ArrivalDistance)
-        {
-            GameObject.SetActive(false);
-            OnFinish?.Invoke(this);
         }
     }
 
@@ -447,32 +420,12 @@ public sealed class Baby : Behaviour, IDamage
         if (Enemy.IsAlive() && Enemy!.GetComponent<IDamage>() is { } target) target.Attacker = null;
     }
 
-    // Only the squad's own babies that are out and alive celebrate; captives and hidden babies take no part.
-    private void OnBossDead()
-    {
-        if (isWhite || !Enabled || !GameObject.ActiveInHierarchy || State == BabyState.Dead) return;
-        if (BabyGroup.Instance is { } squad && !squad.Babies.Contains(this)) return;
-        ChangeState(BabyState.Win);
-    }
-
-    private void Bonus()
-    {
-        if (bonusPaid) return;
-        bonusPaid = true;
-        var gameplay = Gameplay.Instance;
-        if (animationGem is not null)
-        {
-            if (gameplay is not null) animationGem.Transform.SetParent(gameplay.Transform, true);
-            animationGem.SetActive(true);
-        }
-        gameplay?.EarnCoin(50);
-        Sound?.PlaySFX("gem01", 1f);
-    }
-
     // The sound service lives in the first scene; tests and tools without it stay silent.
     internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
 
-    private static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
+    internal static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
+
+    internal static void RaiseFinish(Baby baby) => OnFinish?.Invoke(baby);
 
     internal void Trigger(string name)
     {
