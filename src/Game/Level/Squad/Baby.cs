@@ -218,6 +218,7 @@ public sealed class Baby : Behaviour, IDamage
     public void InitHero(int health)
     {
         if (health < 1) throw new ArgumentOutOfRangeException(nameof(health), health, "A hero starts with at least 1 health.");
+        if (Hearts is null) throw new InvalidOperationException($"Baby '{Name}' has not woken yet: its object was never active.");
         Health = health;
         Hearts.InitHero(health);
         UpdateSkin();
