@@ -5,10 +5,11 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
 using Engine.Physics;
-using Engine.Routines;
+using Engine.Rendering;
 using Engine.Tweening;
 using Game.Combat;
 using Game.Framework;
+using Game.Level.Skins;
 using Game.Services;
 
 namespace Game.Level.Squad;
@@ -49,6 +50,10 @@ public sealed class Baby : Behaviour, IDamage
     public float swimSpeed = 1.5f;
     public float swimAgentRadius = 1f;
     public int healthMax = 1;
+
+    /// <summary>The colour the model blinks to while invulnerable.</summary>
+    public Color invuColor = Color.White;
+
     public NavMeshAgent? agent;
     public Collider? collider;
     public GameObject? dummyObject;
@@ -59,6 +64,9 @@ public sealed class Baby : Behaviour, IDamage
     public GameObject? animationGem;
     public GameObject? fxSmoke;
     public GameObject? miniVantrelAppearFx;
+    public GameObject? deadPartricleFx;
+    public GameObject? electricFx;
+    public SkinController? skinController;
     public Transform? cardOpenDoorHolder;
     public GameObject? keyMaster;
 
@@ -70,7 +78,6 @@ public sealed class Baby : Behaviour, IDamage
     private float startRunSpeed;
     private float startSwimSpeed;
     private bool driving;
-    private bool bonusPaid;
     private Vector3 lastPostition;
 
     static Baby() => StaticState.Register(static () =>
@@ -95,13 +102,21 @@ public sealed class Baby : Behaviour, IDamage
 
     public BabyDamage Damage { get; private set; } = null!;
     public BabyBuffs Buffs { get; private set; } = null!;
+    public BabyHearts Hearts { get; private set; } = null!;
+
+    /// <summary>The model's material colours: the invulnerability blink and the invisibility's look.</summary>
+    public ModelTint Tint { get; private set; } = null!;
+
+    /// <summary>The skin the baby wears, or null before the first.</summary>
+    public SkinData? Skin { get; private set; }
+
     public BabyAttackCollider? AttackCollider { get; private set; }
     public bool Invulnerable => Damage.Invulnerable;
     public bool Invisible => Buffs.Invisible;
     internal float StartRunSpeed => startRunSpeed;
     internal float StartSwimSpeed => startSwimSpeed;
     public GameObject? Enemy { get; set; }
-    public GameObject? OpenDoorCard { get; private set; }
+    public GameObject? OpenDoorCard => Cards.OpenDoorCard;
     public bool HasCardOpenDoor => OpenDoorCard is not null;
     public NavMeshAgent Agent => agent ?? throw new InvalidOperationException($"Baby '{Name}' has no navigation agent.");
     public bool Driving => driving;
@@ -114,12 +129,18 @@ public sealed class Baby : Behaviour, IDamage
     public bool IsMiniVantrel => Transform.LocalScale.X < 0.15f;
 
     /// <summary>Whether the finish bonus has been paid to this baby.</summary>
-    public bool BonusPaid => bonusPaid;
+    public bool BonusPaid => Ending.BonusPaid;
 
     /// <summary>Animation triggers fired, in order; the animator gets each one.</summary>
     internal int TriggerCount { get; private set; }
 
     internal string? LastTrigger { get; private set; }
+
+    internal float OriginAgentRadius => originAgentRadius;
+
+    private BabyPose Pose { get; set; } = null!;
+    private BabyEnding Ending { get; set; } = null!;
+    private BabyCards Cards { get; set; } = null!;
 
     protected override void Awake()
     {
@@ -127,6 +148,7 @@ public sealed class Baby : Behaviour, IDamage
         Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         Health = healthMax;
         miniVantrelAppearFx?.SetActive(false);
+        deadPartricleFx?.SetActive(false);
         follower2?.SetActive(false);
         arrowGo?.SetActive(false);
         animationGem?.SetActive(false);
@@ -135,11 +157,21 @@ public sealed class Baby : Behaviour, IDamage
         originAgentRadius = agent?.Radius ?? 0f;
         startRunSpeed = runSpeed;
         startSwimSpeed = swimSpeed;
+        Pose = new BabyPose(this);
+        Ending = new BabyEnding(this);
+        Cards = new BabyCards(this);
+        Tint = new ModelTint(this, Animator?.Transform ?? Transform);
         Damage = GetComponent<BabyDamage>() ?? GameObject.AddComponent<BabyDamage>();
         Buffs = GetComponent<BabyBuffs>() ?? GameObject.AddComponent<BabyBuffs>();
+        Hearts = GetComponent<BabyHearts>() ?? GameObject.AddComponent<BabyHearts>();
+        skinController ??= GetComponentInChildren<SkinController>(includeInactive: true);
+        Boss.OnDead += Ending.OnBossDead;
         AttackCollider = GetComponentInChildren<BabyAttackCollider>(includeInactive: true);
         AttackCollider?.Init(CollisionEnemy, this);
+        if (isWhite && AttackCollider is not null) AttackCollider.Enable = false;
     }
+
+    protected override void OnDestroy() => Boss.OnDead -= Ending.OnBossDead;
 
     /// <summary>Always 1: enemies treat every baby as a one-hit target.</summary>
     public int GetHealth() => 1;
@@ -165,6 +197,31 @@ public sealed class Baby : Behaviour, IDamage
         {
             ChangeState(BabyState.LookAround);
         }
+        UpdateSkin();
+    }
+
+    /// <summary>Dresses the model in the player's current skin; without a profile or skins the model keeps its look.</summary>
+    public void UpdateSkin()
+    {
+        if (!Profile.Exists || Profile.Instance is not { } profile || !Resources.HasStore) return;
+        // A stale id falls back to the starting skin; content without skins leaves the model as it is.
+        if ((SkinData.Load(profile.CurrentSkin) ?? SkinData.Load(Profile.DefaultSkin)) is not { } skin) return;
+        Skin = skin;
+        if (skinController is not null) skinController.SetSkin(skin);
+        else GetComponentInChildren<CharacterModel>(includeInactive: true)?.ChangeSkin(skin);
+    }
+
+    /// <summary>
+    /// Plays the hero's entrance: <paramref name="health"/> points, shown as a row of hearts that fades out after
+    /// two seconds, and the current skin.
+    /// </summary>
+    public void InitHero(int health)
+    {
+        if (health < 1) throw new ArgumentOutOfRangeException(nameof(health), health, "A hero starts with at least 1 health.");
+        if (Hearts is null) throw new InvalidOperationException($"Baby '{Name}' has not woken yet: its object was never active.");
+        Health = health;
+        Hearts.InitHero(health);
+        UpdateSkin();
     }
 
     /// <summary>
@@ -179,41 +236,41 @@ public sealed class Baby : Behaviour, IDamage
         {
             if (state is BabyState.Idle or BabyState.Running && Level.InWater(Transform.Position)) return;
             if (state == BabyState.Dummy) return;
-            ActiveSwim(false);
+            Pose.ActiveSwim(false);
         }
         else if (state == BabyState.Swim)
         {
-            ActiveSwim(true);
+            Pose.ActiveSwim(true);
         }
         State = state;
         switch (state)
         {
             case BabyState.Idle:
-                SwitchDummy(false);
-                RunAgent(angularSpeed: 0f);
+                Pose.SwitchDummy(false);
+                Pose.RunAgent(angularSpeed: 0f);
                 Trigger("Idle");
                 break;
             case BabyState.Running:
-                SwitchDummy(false);
-                RunAgent(angularSpeed: 360f, speed: runSpeed);
+                Pose.SwitchDummy(false);
+                Pose.RunAgent(angularSpeed: 360f, speed: runSpeed);
                 if (driving) Trigger("Idle");
                 else RefreshRunAnimation();
                 break;
             case BabyState.Dummy:
-                ApplyDummyState();
+                Pose.ApplyDummyState();
                 break;
             case BabyState.Swim:
-                RunAgent(angularSpeed: 360f, speed: swimSpeed);
+                Pose.RunAgent(angularSpeed: 360f, speed: swimSpeed);
                 break;
             case BabyState.LookAround:
-                RunAgent();
-                SwitchDummy(false);
+                Pose.RunAgent();
+                Pose.SwitchDummy(false);
                 Trigger("LookAround");
                 break;
             case BabyState.Finish:
-                SwitchDummy(false);
+                Pose.SwitchDummy(false);
                 if (driving) Trigger("Idle");
-                RunAgent();
+                Pose.RunAgent();
                 if (agent is { IsActiveAndEnabled: true } a)
                 {
                     if (ShipOfLevel() is { } ship) a.SetDestination(ship.PosInside);
@@ -224,10 +281,10 @@ public sealed class Baby : Behaviour, IDamage
                 OnDead();
                 break;
             case BabyState.Win:
-                SwitchDummy(false);
+                Pose.SwitchDummy(false);
                 Trigger("Win");
                 if (agent is not null) agent.Enabled = false;
-                Bonus();
+                Ending.Bonus();
                 break;
             case BabyState.Attack:
                 EnterAttack();
@@ -237,14 +294,14 @@ public sealed class Baby : Behaviour, IDamage
 
     private void EnterAttack()
     {
-        SwitchDummy(false);
+        Pose.SwitchDummy(false);
         if (Enemy.IsAlive())
         {
             var target = Enemy!.Transform.Position;
             Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         }
         Trigger("Attack");
-        RunAgent();
+        Pose.RunAgent();
     }
 
     /// <summary>The attack gate for a target found on <paramref name="hitObject"/>.</summary>
@@ -305,37 +362,18 @@ public sealed class Baby : Behaviour, IDamage
     }
 
     /// <summary>Carries <paramref name="card"/> in its holder, or drops it (deactivates it) when one is already carried.</summary>
-    public void TakeOpenDoorCard(GameObject card)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        if (OpenDoorCard is not null)
-        {
-            card.SetActive(false);
-            return;
-        }
-        if (cardOpenDoorHolder is not null)
-        {
-            card.Transform.SetParent(cardOpenDoorHolder, true);
-            card.Transform.LocalPosition = Vector3.Zero;
-        }
-        OpenDoorCard = card;
-    }
+    public void TakeOpenDoorCard(GameObject card) => Cards.TakeOpenDoorCard(card);
 
     /// <summary>Uses up the carried door card: it is hidden and destroyed, and the door sounds follow.</summary>
-    public void SpendOpenDoorCard()
-    {
-        if (OpenDoorCard is not { } card) return;
-        OpenDoorCard = null;
-        card.SetActive(false);
-        World.Destroy(card);
-        Sound?.PlaySFX("card use", 1f);
-        World.Tweens.DelayedCall(DoorOpenDelaySeconds, static () => Sound?.PlaySFX("door open", 1f));
-    }
+    public void SpendOpenDoorCard() => Cards.SpendOpenDoorCard();
+
+    /// <summary>The key-master skill's card: the baby starts the level carrying it.</summary>
+    public void StartWithKeyMaster() => Cards.StartWithKeyMaster();
 
     /// <summary>The mini baby takes the lead: it stops, grows to 0.2 in 0.5 s and shows its appear effect.</summary>
     public void ActiveVantrel()
     {
-        SwitchDummy(false);
+        Pose.SwitchDummy(false);
         if (agent is { IsActiveAndEnabled: true }) agent.SetDestination(Transform.Position);
         Transform.TweenScale(0.2f, 0.5f).SetEase(Ease.OutBounce);
         miniVantrelAppearFx?.SetActive(true);
@@ -362,19 +400,8 @@ public sealed class Baby : Behaviour, IDamage
                 lastPostition = position;
                 break;
             case BabyState.Finish:
-                UpdateFinish(position);
+                Ending.UpdateFinish(position);
                 break;
-        }
-    }
-
-    private void UpdateFinish(Vector3 position)
-    {
-        var level = Gameplay.Instance?.Level?.Field;
-        if (!bonusPaid && level?.Finish is { } finish && position.Z >= finish.FinishPos.Z) Bonus();
-        if (ShipOfLevel() is { } ship && MathUtil.GroundDistance(position, ship.PosInside) < ArrivalDistance)
-        {
-            GameObject.SetActive(false);
-            OnFinish?.Invoke(this);
         }
     }
 
@@ -385,71 +412,23 @@ public sealed class Baby : Behaviour, IDamage
     {
         Sound?.PlayDeadSFX();
         OnBlueBabyDead?.Invoke(this);
-        SwitchDummy(false);
+        Gameplay.Instance?.FalldownAWhiteMan();
+        Pose.SwitchDummy(false);
         if (agent is not null) agent.Enabled = false;
         if (collider is not null) collider.Enabled = false;
         ActiveLeader(false);
         if (Utils.Exists) Utils.Instance?.VibrateMedium();
-    }
-
-    private void Bonus()
-    {
-        if (bonusPaid) return;
-        bonusPaid = true;
-        var gameplay = Gameplay.Instance;
-        if (animationGem is not null)
-        {
-            if (gameplay is not null) animationGem.Transform.SetParent(gameplay.Transform, true);
-            animationGem.SetActive(true);
-        }
-        gameplay?.EarnCoin(50);
-        Sound?.PlaySFX("gem01", 1f);
+        if (Enemy.IsAlive() && Enemy!.GetComponent<IDamage>() is { } target) target.Attacker = null;
     }
 
     // The sound service lives in the first scene; tests and tools without it stay silent.
     internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
 
-    private static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
+    internal static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
 
-    private void SwitchDummy(bool dummy)
-    {
-        dummyObject?.SetActive(dummy && !driving);
-        Animator?.GameObject.SetActive(!dummy || driving);
-    }
+    internal static void RaiseFinish(Baby baby) => OnFinish?.Invoke(baby);
 
-    private void ApplyDummyState()
-    {
-        if (agent is { IsActiveAndEnabled: true } a)
-        {
-            a.IsStopped = false;
-            a.Velocity = Vector3.Zero;
-            a.SetDestination(Transform.Position);
-        }
-        dummyObject?.SetActive(true);
-        Sound?.PlaySFX("stoner", 0.5f);
-    }
-
-    private void ActiveSwim(bool active)
-    {
-        beo?.SetActive(active);
-        dummyObject?.SetActive(false);
-        bool leader = BabyGroup.Instance?.LeaderBaby == this;
-        view?.SetActive(!active && leader);
-        if (agent is not null) agent.Radius = active ? swimAgentRadius : originAgentRadius;
-        if (!active) return;
-        Trigger("Swim");
-        Sound?.PlaySFX("water_jump", 1f);
-    }
-
-    private void RunAgent(float? angularSpeed = null, float? speed = null)
-    {
-        if (agent is null) return;
-        agent.IsStopped = false;
-        if (angularSpeed is { } a) agent.AngularSpeed = a;
-        if (speed is { } s) agent.Speed = s;
-    }
-
-    private void Trigger(string name)
+    internal void Trigger(string name)
     {
         TriggerCount++;
         LastTrigger = name;

@@ -78,12 +78,14 @@ public sealed class BabyBuffs : Behaviour
         b.swimSpeed *= InvisibleSpeedFactor;
         b.runSpeed *= InvisibleSpeedFactor;
         UpdateAgentSpeed();
+        b.Tint.SetAlpha(ModelTint.InvisibleAlpha);
     }
 
     /// <summary>Starts the fade back; <see cref="VisibleDelaySeconds"/> later (real time) enemies see the baby again at its start speeds.</summary>
     public void SetVisible()
     {
         visibleEnd.Kill();
+        Owner.Tint.FadeIn();
         visibleEnd = World.Tweens.DelayedCall(VisibleDelaySeconds, EndInvisible);
     }
 

@@ -48,6 +48,11 @@ public sealed class BabyDamage : Behaviour
     {
         baby ??= GetComponent<Baby>();
         angleRing?.SetActive(angleArmor > 0);
+        for (int g = 0; g < armorLists.Count; g++)
+        {
+            var plates = armorLists[g].armors;
+            for (int i = 0; i < plates.Length; i++) plates[i].GameObject.SetActive(false);
+        }
     }
 
     protected override void Update()
@@ -67,6 +72,7 @@ public sealed class BabyDamage : Behaviour
             Transform.TweenScale(Transform.LocalScale.X / ShrinkFactor, 0.01f);
             ShowText("-1", add: false);
         }
+        BabyFx.Current.ShowTwiglingHitFx(Transform.Position, info.Direction);
         damageableCooldown = HitCooldownSeconds;
         TakeDamageInfo = info;
         World.Tweens.DelayedCall(0.05f, static () => Baby.Sound?.PlayHitSFX());
@@ -92,8 +98,9 @@ public sealed class BabyDamage : Behaviour
         }
 
         owner.Health -= d;
+        owner.Hearts.OnHealthLost(owner.Health);
         if (owner.Health >= 1) return owner.Health;
-        Die();
+        Die(info);
         return owner.Health;
     }
 
@@ -155,6 +162,7 @@ public sealed class BabyDamage : Behaviour
     {
         invulnerable = true;
         if (Owner.collider is { } c) c.Enabled = false;
+        Owner.Tint.StartBlink(Owner.invuColor);
         invulnerableEnd.Kill();
         invulnerableEnd = World.Tweens.DelayedCall(InvulnerableSeconds, EndInvulnerable, TimeMode.Scaled);
     }
@@ -163,6 +171,7 @@ public sealed class BabyDamage : Behaviour
     {
         if (IsDestroyed) return;
         EndShieldTime();
+        baby?.Tint.StopBlink();
         if (baby?.collider is { } c && baby.State != Baby.BabyState.Dead) c.Enabled = true;
         // The giant stays invulnerable until its own end.
         invulnerable = baby?.Buffs.Giant ?? false;
@@ -213,15 +222,34 @@ public sealed class BabyDamage : Behaviour
         armorLists.RemoveRange(0, groups);
     }
 
-    private void Die()
+    private void Die(DamageInfo info)
     {
         var owner = Owner;
         owner.ChangeState(Baby.BabyState.Dead);
         if (owner.Animator is { } animator) animator.Enabled = false;
+        if (info.DamageType != DamageType.UFO) ShowDeath(owner, info);
         owner.AttackCollider?.OnDead(Transform);
         owner.Attacker = null;
         owner.Enabled = false;
         Enabled = false;
+    }
+
+    // The electric spark, the death particles and the skin's splash stay behind where the baby fell.
+    private void ShowDeath(Baby owner, DamageInfo info)
+    {
+        if (info.DamageType == DamageType.Electric) owner.electricFx?.SetActive(true);
+        var parent = Transform.Parent;
+        if (owner.deadPartricleFx is { } particles)
+        {
+            particles.SetActive(true);
+            particles.Transform.SetParent(parent, true);
+        }
+        if (owner.Skin is { DeadFx: { } template } skin)
+        {
+            var fx = World.Instantiate(template, parent);
+            BabyFx.Current.PlayDeadFx(fx, skin.Color, Transform.Position);
+        }
+        if (owner.Animator?.GameObject is { } model) BabyFx.Current.TwiglingDead(model, info.Direction);
     }
 
     private void ShowText(string text, bool add)

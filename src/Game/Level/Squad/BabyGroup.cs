@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
-using Engine.Tweening;
 using Game.Level.Cameras;
-using Game.Level.Grass;
 
 namespace Game.Level.Squad;
 
@@ -157,7 +155,11 @@ public sealed class BabyGroup : Behaviour
     public void AppearEffect()
     {
         Initialized = true;
-        for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(true);
+        for (int i = 0; i < Babies.Count; i++)
+        {
+            Babies[i].GameObject.SetActive(true);
+            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+        }
     }
 
     /// <summary>Shows the resting stick picture when the level starts.</summary>
@@ -224,34 +226,7 @@ public sealed class BabyGroup : Behaviour
     }
 
     /// <summary>Cuts a circle just in front of every baby; a frame with any cut asks one region update over the active babies.</summary>
-    public void Crave()
-    {
-        var field = Gameplay.Instance?.Level?.Field;
-        if (field is null) return;
-        bool any = false;
-        for (int i = 0; i < Babies.Count; i++)
-        {
-            var t = Babies[i].Transform;
-            var position = t.Position;
-            var forward = t.Forward;
-            if (!field.Carve(new Vector3(position.X + CutAhead * forward.X, 0f, position.Z + CutAhead * forward.Z), (RectDomain?)null)) continue;
-            any = true;
-            Baby.Sound?.DoCuttingSFX();
-        }
-        if (!any) return;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < Babies.Count; i++)
-        {
-            // Babies hidden while a rune stands in for the squad do not stretch the box.
-            if (!Babies[i].GameObject.ActiveInHierarchy) continue;
-            var p = Babies[i].Transform.Position;
-            min = Vector2.Min(min, new Vector2(p.X, p.Z));
-            max = Vector2.Max(max, new Vector2(p.X, p.Z));
-        }
-        if (min.X > max.X) return;
-        Field.UpdateNavRegion(min, max);
-    }
+    public void Crave() => SquadCut.Crave(Babies);
 
     /// <summary>Hands a door card to the leader unless it carries one already.</summary>
     public void TakeOpenDoorCard(GameObject card)
@@ -302,6 +277,7 @@ public sealed class BabyGroup : Behaviour
     {
         ArgumentNullException.ThrowIfNull(baby);
         Babies.Add(baby);
+        Gameplay.Instance?.RescueWhiteMan();
     }
 
     /// <summary>
@@ -313,34 +289,8 @@ public sealed class BabyGroup : Behaviour
     {
         var level = Gameplay.Instance?.Level ?? throw new InvalidOperationException($"Squad '{Name}' needs the running level to revive babies.");
         finished = false;
-        var group = Instantiate(Resources.Load<GameObject>(ReviveTemplate), level.Transform);
-        group.Transform.Position = babyStartPosition;
-        var spawned = group.GetComponentsInChildren<Baby>(includeInactive: true);
-        var models = new List<Transform>(spawned.Count);
-        var scale = Vector3.One;
-        for (int i = 0; i < spawned.Count; i++)
-        {
-            if (ModelOf(spawned[i]) is not { } model) continue;
-            if (models.Count == 0) scale = model.LocalScale;
-            models.Add(model);
-        }
-        int count = Math.Min(numberBabyRespawn, spawned.Count);
-        for (int i = 0; i < count; i++)
-        {
-            var baby = spawned[i];
-            baby.GameObject.SetActive(true);
-            baby.agent?.Warp(baby.Transform.Position);
-            Babies.Add(baby);
-            if (ModelOf(baby) is { } model) model.LocalScale = Vector3.Zero;
-        }
+        SquadRevive.Respawn(this, level, numberBabyRespawn);
         if (Babies.Count > 0) SetLeadear(Babies[0]);
-        World.Tweens.DelayedCall(ReviveGrowDelaySeconds, () =>
-        {
-            for (int i = 0; i < models.Count; i++)
-            {
-                if (models[i].IsAlive()) models[i].TweenScale(scale, ReviveGrowSeconds);
-            }
-        });
         FollowLeader();
         joystick?.GameObject.SetActive(true);
     }
@@ -401,7 +351,6 @@ public sealed class BabyGroup : Behaviour
 
     private void OnBabyFinish(Baby baby) => miniVantrelBaby?.GameObject.SetActive(false);
 
-    private static Transform? ModelOf(Baby baby) => baby.GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator?.Transform;
 
     private static bool Steerable(Baby baby) =>
         baby.GameObject.ActiveInHierarchy && baby.State is not (Baby.BabyState.Attack or Baby.BabyState.Finish or Baby.BabyState.Win);

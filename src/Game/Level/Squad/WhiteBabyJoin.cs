@@ -22,6 +22,7 @@ public static class WhiteBabyJoin
         if (baby.AttackCollider is { } scanner) scanner.Enable = true;
         baby.Name = "Baby";
         squad.AddBaby(baby);
+        Gameplay.Instance?.AddARescueBaby();
         if (squad.RewardSpeedUp) baby.Buffs.BonusSpeed(squad.BonusSpeedRate, shoes: false);
         baby.ChangeState(squad.IsRunning ? Baby.BabyState.Running : Baby.BabyState.Idle);
         RescueCounters.Rescued(baby);
