@@ -20,6 +20,7 @@ public static class GameScenes
         RenderBenchScene.Name,
         UiCheckScene.Name,
         ModelCheckScene.Name,
+        ModelCheckScene.SkinsName,
         AdsCheckScene.Name,
         GrassCheckScene.Name,
     ];

@@ -4,17 +4,26 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Level;
+using Game.Level.Skins;
 
 namespace Game.Dev;
 
 /// <summary>
 /// A developer scene that shows every character model side by side under the game's follow camera, each cycling
 /// through its clips: babies (with a sword, a gun and a kick swapped in for their attacks), red men, gunmen, the
-/// bosses, the escape ship and the animated props.
+/// bosses, the escape ship and the animated props. Its companion scene lines up one baby per skin, close up, to
+/// judge that every skin reads as a look of its own.
 /// </summary>
 public static class ModelCheckScene
 {
     public const string Name = "model-check";
+
+    /// <summary>The companion scene: one baby in every skin of "Skins/", labelled with the skin's id.</summary>
+    public const string SkinsName = "skin-check";
+
+    private const int SkinsPerRow = 4;
+    private const float SkinSpacing = 0.6f;
+    private const float SkinRowDepth = 1.25f;
 
     private enum Extra
     {
@@ -66,6 +75,7 @@ public static class ModelCheckScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(Name, Build);
+        world.Scenes.Register(SkinsName, BuildSkins);
     }
 
     private static void Build(Scene scene)
@@ -76,6 +86,7 @@ public static class ModelCheckScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
+        AddSun(scene);
 
         var ground = scene.CreateObject("Ground");
         ground.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
@@ -85,6 +96,52 @@ public static class ModelCheckScene
         groundRenderer.Color = new Color(0.42f, 0.62f, 0.32f);
 
         foreach (var exhibit in exhibits) Show(scene, exhibit);
+    }
+
+    private static void BuildSkins(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 4.6f, -2.2f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.3f, 1.9f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
+        AddSun(scene);
+
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        ground.Transform.LocalScale = new Vector3(6f, 1f, 8f);
+        var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
+        groundRenderer.Kind = PrimitiveKind.Plane;
+        groundRenderer.Color = new Color(0.42f, 0.62f, 0.32f);
+
+        var skins = Resources.LoadAll<SkinData>(SkinData.Folder.TrimEnd('/'));
+        var template = Resources.Load<GameObject>("Models/Baby");
+        for (int i = 0; i < skins.Length; i++)
+        {
+            int row = i / SkinsPerRow, column = i % SkinsPerRow;
+            float x = (column - (SkinsPerRow - 1) * 0.5f) * SkinSpacing;
+            float z = row * SkinRowDepth;
+            var baby = template.World.Instantiate(template, scene);
+            baby.Name = skins[i].Name;
+            baby.Transform.SetPositionAndRotation(new Vector3(x, 0f, z), MathUtil.Euler(0f, 180f, 0f));
+            baby.AddComponent<SkinController>().SetSkin(skins[i]);
+
+            var label = scene.CreateObject("Label", baby.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, 0.98f, 0f);
+            var text = label.AddComponent<TextMesh>();
+            text.Text = skins[i].Name;
+            text.CharacterSize = 0.12f;
+            text.Color = skins[i].Locked ? new Color(0.15f, 0.15f, 0.2f) : Color.White;
+        }
+    }
+
+    // The gameplay screen's sun, so colours read as they do in play.
+    private static void AddSun(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(55f, -20f, 0f);
+        sun.AddComponent<Light>();
     }
 
     private static void Show(Scene scene, Exhibit exhibit)

@@ -3,12 +3,13 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Dev;
+using Game.Level.Skins;
 
 namespace Game.Tests.Dev;
 
 public sealed class ModelCheckSceneTests
 {
-    private static TestHost Open()
+    private static TestHost Open(string scene = ModelCheckScene.Name)
     {
         var host = new TestHost(frameSeconds: 1f / 60f);
         var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly))
@@ -17,7 +18,7 @@ public sealed class ModelCheckSceneTests
         };
         Resources.Store = store;
         GameScenes.Register(host.World);
-        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(ModelCheckScene.Name));
+        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(scene));
         return host;
     }
 
@@ -59,6 +60,19 @@ public sealed class ModelCheckSceneTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_skin_scene_shows_one_baby_dressed_in_each_skin()
+    {
+        using var host = Open(ModelCheckScene.SkinsName);
+        host.RunFrames(2);
+
+        var skins = Resources.LoadAll<SkinData>("Skins");
+        var models = host.World.FindObjectsByType<CharacterModel>();
+        Assert.Equal(skins.Select(s => s.Name).Order(), models.Select(m => m.Skin!.Name).Order());
+        Assert.All(models, m => Assert.Equal(m.Skin!.Name, m.GameObject.Name));
         Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

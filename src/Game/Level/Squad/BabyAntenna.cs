@@ -8,7 +8,8 @@ namespace Game.Level.Squad;
 
 /// <summary>
 /// Keeps the springy antenna on a baby's head in its rest pose whenever it is shown, and freezes it while the baby
-/// is a giant. After the giant's end the antenna's bodies are physical again from the pose it was frozen in.
+/// is a giant. After the giant's end the bodies the freeze stopped are physical again from the pose it was frozen in;
+/// bodies that were kinematic before (the base that rides on the head) stay kinematic.
 /// </summary>
 public sealed class BabyAntenna : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class BabyAntenna : Behaviour
     private Vector3[]? positions;
     private Transform? myParent;
     private readonly List<Rigidbody> bodies = new();
+    private bool thawWhenShown;
 
     /// <summary>Whether the antenna's bodies are frozen by the giant rune.</summary>
     public bool Frozen { get; private set; }
@@ -28,14 +30,22 @@ public sealed class BabyAntenna : Behaviour
         StorePose();
     }
 
-    protected override void OnEnable() => RestorePose();
+    protected override void OnEnable()
+    {
+        RestorePose();
+        if (!thawWhenShown) return;
+        thawWhenShown = false;
+        Thaw();
+    }
 
     /// <summary>Freezes the antenna: its current pose is the one the next showing restores; every body below it stops, kinematic.</summary>
     public void DisablePhysics()
     {
         if (rotations is null) return;
+        thawWhenShown = false;
         StorePose();
-        CollectBodies();
+        // A second freeze before the thaw must not take the frozen bodies for ones that were kinematic all along.
+        if (!Frozen) CollectBodies();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -47,10 +57,14 @@ public sealed class BabyAntenna : Behaviour
         Frozen = true;
     }
 
-    /// <summary>Lets the antenna spring again at the end of this frame, from its stored pose; nothing while it is hidden.</summary>
+    /// <summary>Lets the antenna spring again at the end of this frame, from its stored pose; while it is hidden, when it is shown again.</summary>
     public void EnablePhysics()
     {
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            thawWhenShown = Frozen;
+            return;
+        }
         StartRoutine(ResumeAtEndOfFrame());
     }
 
@@ -58,6 +72,11 @@ public sealed class BabyAntenna : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         RestorePose();
+        Thaw();
+    }
+
+    private void Thaw()
+    {
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].IsDestroyed) continue;
@@ -67,20 +86,28 @@ public sealed class BabyAntenna : Behaviour
         Frozen = false;
     }
 
+    // Only the bodies the freeze stops are thawed again.
     private void CollectBodies()
     {
         bodies.Clear();
-        bodies.AddRange(GetComponentsInChildren<Rigidbody>(includeInactive: true));
+        var all = GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (!all[i].IsKinematic) bodies.Add(all[i]);
+        }
     }
 
     private void StorePose()
     {
-        rotations ??= new Quaternion[joints.Length];
-        positions ??= new Vector3[joints.Length];
+        if (rotations is null || rotations.Length != joints.Length)
+        {
+            rotations = new Quaternion[joints.Length];
+            positions = new Vector3[joints.Length];
+        }
         for (int i = 0; i < joints.Length; i++)
         {
             rotations[i] = joints[i].Transform.LocalRotation;
-            positions[i] = joints[i].Transform.LocalPosition;
+            positions![i] = joints[i].Transform.LocalPosition;
         }
     }
 

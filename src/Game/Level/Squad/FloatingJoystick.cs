@@ -10,6 +10,13 @@ public sealed class FloatingJoystick : Joystick
     [Serialized] private RectTransform? outSizeImage;
     [Serialized] private bool displayOutSizeWhenPlaying;
 
+    /// <summary>Canvas units a second the background follows a finger that pulls past the ring.</summary>
+    public const float FollowSpeed = 700f;
+
+    private const float FullDeflection = 0.995f;
+
+    private float outsideRadius;
+
     public RectTransform? OutSizeImage
     {
         get => outSizeImage;
@@ -22,10 +29,14 @@ public sealed class FloatingJoystick : Joystick
         set => displayOutSizeWhenPlaying = value;
     }
 
+    /// <summary>Half the outer ring's width, taken at start.</summary>
+    public float OutsideRadius => outsideRadius;
+
     protected override void Start()
     {
         base.Start();
         background?.GameObject.SetActive(false);
+        outsideRadius = outSizeImage is null ? 0f : outSizeImage.Size.X * 0.5f;
         if (displayOutSizeWhenPlaying) outSizeImage?.GameObject.SetActive(false);
     }
 
@@ -45,5 +56,21 @@ public sealed class FloatingJoystick : Joystick
     {
         background?.GameObject.SetActive(false);
         base.OnPointerUp();
+    }
+
+    /// <summary>
+    /// One frame of the stick following the finger: while the stick is pushed to its rim and the finger is further than
+    /// the ring's radius from the background, the background moves towards it on the smoothed clock. Allocates nothing.
+    /// </summary>
+    public void MakFollow()
+    {
+        if (background is null || !touched || input.Length() < FullDeflection) return;
+        var finger = ScreenPointToAnchoredPosition(PrimaryPointer.Read(World.Input).Position);
+        var from = background.AnchoredPosition;
+        var towards = finger - from;
+        float distance = towards.Length();
+        if (distance <= outsideRadius) return;
+        float step = MathF.Min(FollowSpeed * Time.SmoothDeltaTime, distance - outsideRadius);
+        background.AnchoredPosition = from + towards / distance * step;
     }
 }

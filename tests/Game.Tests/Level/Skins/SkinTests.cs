@@ -52,6 +52,26 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
+    public void Skins_that_wear_the_same_hat_or_none_differ_clearly_in_body_colour()
+    {
+        // Near shades of one colour read as the same skin from the game camera; a hat of its own tells a skin apart.
+        const float MinimumDistance = 0.25f;
+        var skins = Resources.LoadAll<SkinData>("Skins");
+
+        for (int i = 0; i < skins.Length; i++)
+        {
+            for (int j = i + 1; j < skins.Length; j++)
+            {
+                if (skins[i].Hat?.Name != skins[j].Hat?.Name) continue;
+                Assert.True(skins[i].TryGetColor("Body", out var a));
+                Assert.True(skins[j].TryGetColor("Body", out var b));
+                float distance = new System.Numerics.Vector3(a.R - b.R, a.G - b.G, a.B - b.B).Length();
+                Assert.True(distance >= MinimumDistance, $"'{skins[i].Name}' and '{skins[j].Name}' look alike ({distance:0.00})");
+            }
+        }
+    }
+
+    [Fact]
     public void A_skin_dresses_the_living_model_and_a_second_skin_takes_off_the_first_ones_hat()
     {
         var baby = Model();

@@ -74,6 +74,23 @@ public sealed class BabyScanTests
     }
 
     [Fact]
+    public void WhileTheBabyAttacksTheScanWaitsButItsTimerRunsDown()
+    {
+        using var scene = new BabyScanScene { ForwardToBaby = true };
+        scene.Scanner.SetAttackInterval(0.4f);
+        scene.Enemy("Target", new Vector3(0f, 0f, 1f));
+        scene.Squad.Host.RunFrame();
+        Assert.Equal(Attack, scene.Baby.State);
+
+        // The attack lasts twice the interval: no scan until it ends, then one at once.
+        scene.Squad.Host.RunSeconds(Baby.ATTACK_ANIMATION_TIME - 0.1f);
+        Assert.Single(scene.Picks);
+        Assert.Equal(Attack, scene.Baby.State);
+
+        Assert.True(scene.Squad.Host.RunUntil(() => scene.Picks.Count == 2, 12));
+    }
+
+    [Fact]
     public void ADisabledScanLooksForNothing()
     {
         using var scene = new BabyScanScene();

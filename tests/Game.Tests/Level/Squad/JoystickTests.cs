@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.UI;
 using Game.Level.Squad;
 
 namespace Game.Tests.Level.Squad;
@@ -100,6 +101,37 @@ public sealed class JoystickTests
         scene.Joystick.ReleaseTouch();
         Assert.Equal(Vector2.Zero, scene.Joystick.Direction);
         Assert.False(scene.Joystick.Touched);
+    }
+
+    [Theory]
+    [InlineData(600f, true)]
+    [InlineData(140f, false)]
+    public void ThePulledStickFollowsTheFingerUntilItIsWithinTheRing(float pull, bool follows)
+    {
+        using var host = new TestHost();
+        var scene = new JoystickScene(host);
+        var ring = UiElement.Create("Ring", scene.Joystick.Transform);
+        ring.SizeDelta = new Vector2(400f);
+        scene.Joystick.OutSizeImage = ring;
+        host.RunFrame();
+        Assert.Equal(200f, scene.Joystick.OutsideRadius);
+        var background = scene.Joystick.Background!;
+
+        scene.Touch(TouchPhase.Began, Press);
+        scene.Joystick.DoFrame();
+        var start = background.AnchoredPosition;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+            scene.Touch(TouchPhase.Moved, Press + new Vector2(pull, 0f));
+            scene.Joystick.DoFrame();
+            scene.Joystick.MakFollow();
+            UiSystem.Of(host.World).Refresh();
+        }
+
+        float moved = background.AnchoredPosition.X - start.X;
+        Assert.Equal(follows ? pull - 200f : 0f, moved, 2);
+        Assert.Equal(0f, background.AnchoredPosition.Y - start.Y, 3);
     }
 
     [Fact]
