@@ -107,9 +107,13 @@ public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShie
     /// <summary>Queues replacing a full screen with a fresh copy at the same place in the stack (a stay-alive screen only gets <c>Init</c> again).</summary>
     public void ReloadScene(SceneID sceneId, object? data = null) => actions.Enqueue(new SceneReloadAction(sceneId, data));
 
-    /// <summary>Shows the loading shield at once.</summary>
-    public void ShowLoading(bool loadingAnimationEnabled, float opacity, System.Action? onComplete) =>
-        loadingShield?.Show(loadingAnimationEnabled, opacity, onComplete);
+    /// <summary>Shows the loading shield at once; <paramref name="onComplete"/> runs when it is up, at once when there is none.</summary>
+    public void ShowLoading(bool loadingAnimationEnabled, float opacity, System.Action? onComplete)
+    {
+        // Without a shield there is nothing to wait for; the caller's next step must still run.
+        if (loadingShield is null) onComplete?.Invoke();
+        else loadingShield.Show(loadingAnimationEnabled, opacity, onComplete);
+    }
 
     public void HideLoading() => loadingShield?.Hide();
 

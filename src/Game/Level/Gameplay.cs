@@ -232,12 +232,11 @@ public sealed partial class Gameplay : Behaviour
     /// <summary>Every baby of the level, revived and extra ones included, takes the equipped skin and shows the skin-change effect.</summary>
     public void RefreshSkin()
     {
-        var data = GameplayData.Instance;
         var babies = AllBabies();
         for (int i = 0; i < babies.Count; i++)
         {
-            data?.DressBaby(babies[i]);
-            GameplaySeams.ShowAppearSkinVFX(babies[i]);
+            babies[i].UpdateSkin();
+            BabyFx.Current.ShowAppearSkinVFX(babies[i]);
         }
     }
 

@@ -52,19 +52,6 @@ public sealed class GameplayData : Behaviour
         if (CurrentWeapon is null) World.Log.Warning($"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
     }
 
-    /// <summary>Dresses <paramref name="baby"/> in <see cref="CurrentSkin"/>, through its skin controller when it has one.</summary>
-    public void DressBaby(Baby baby)
-    {
-        ArgumentNullException.ThrowIfNull(baby);
-        if (CurrentSkin is not { } skin) return;
-        if (baby.GetComponentInChildren<SkinController>(includeInactive: true) is { } controller)
-        {
-            controller.SetSkin(skin);
-            return;
-        }
-        baby.GetComponentInChildren<CharacterModel>(includeInactive: true)?.ChangeSkin(skin);
-    }
-
     protected override void Awake()
     {
         Instance = this;

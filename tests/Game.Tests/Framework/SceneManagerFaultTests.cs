@@ -8,6 +8,17 @@ namespace Game.Tests.Framework;
 public sealed class SceneManagerFaultTests
 {
     [Fact]
+    public void ShowingTheLoadingShieldWithoutOneStillRunsTheNextStep()
+    {
+        using var w = new ScreenWorld();
+        int ran = 0;
+
+        w.Manager.ShowLoading(false, 0.7f, () => ran++);
+
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void ReportsWithNothingInFlightAreIgnoredWithAWarning()
     {
         using var w = new ScreenWorld();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Engine.Core;
 using Engine.Input;
+using Game.Level;
 using Game.Level.Squad;
 using Game.Services;
 using Game.Tests.Services;
@@ -89,6 +90,36 @@ public sealed class ChapterOneTests
         Assert.Equal(level + 1, Profile.Instance!.Level);
         host.RunSeconds(2.5f);
         Assert.Equal(gameplay.Level.Babies.Length, gameplay.Level.StarController.SaveAmount);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void ARevivedLevelOneGetsBabiesFromTheReviveGroupGrownBackAtTheStart()
+    {
+        using var w = new ServiceWorld();
+        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+        Resources.Store = store;
+        store.InstallSceneResolver();
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
+        var host = w.Host;
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+        var gameplay = GameplayController.Instance!;
+        Assert.NotNull(Game.Level.GameplayData.Instance!.BabyPrefab);
+
+        foreach (var baby in BabyGroup.Instance!.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
+        Assert.True(host.RunUntil(() => gameplay.Lost, 120));
+        gameplay.Revive(2);
+        host.RunSeconds(2f);
+
+        var squad = BabyGroup.Instance!;
+        var living = squad.Babies.Where(b => b.State != Baby.BabyState.Dead).ToList();
+        Assert.True(gameplay.Playing);
+        Assert.Equal(2, living.Count);
+        Assert.All(living, b =>
+        {
+            Assert.True(Vector3.Distance(b.Transform.Position, squad.BabyStartPosition) < 1.5f, $"{b.Name} at {b.Transform.Position}");
+            Assert.True(b.GetComponentInChildren<ModelReferencer>(includeInactive: true)!.Animator!.Transform.LocalScale.X > 0.5f);
+        });
         Assert.Empty(host.Log.Errors);
     }
 

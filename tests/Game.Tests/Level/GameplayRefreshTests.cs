@@ -33,13 +33,13 @@ public sealed class GameplayRefreshTests
     public void RefreshSkinRunsEachBabysSkinChangeOnce()
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
-        var shown = new List<Baby>();
-        GameplaySeams.ShowAppearSkinVFX = shown.Add;
+        var effects = new AppearRecorder();
+        BabyFx.Current = effects;
 
         scene.Field.Gameplay.RefreshSkin();
 
-        Assert.Equal(everyBaby.Count, shown.Count);
-        Assert.Equal(everyBaby.ToHashSet(), shown.ToHashSet());
+        Assert.Equal(everyBaby.Count, effects.Shown.Count);
+        Assert.Equal(everyBaby.ToHashSet(), effects.Shown.ToHashSet());
     }
 
     [Fact]
@@ -56,12 +56,19 @@ public sealed class GameplayRefreshTests
         var baby = w.Host.CreateObject("Baby");
         baby.AddComponent<NavMeshAgent>();
         var model = w.Host.World.Instantiate(Resources.Load<GameObject>("Models/Baby"), baby.Transform);
-        data.DressBaby(baby.AddComponent<Baby>());
+        baby.AddComponent<Baby>().UpdateSkin();
 
         Assert.Same(SkinData.Load(Profile.DefaultSkin), data.CurrentSkin);
         Assert.Same(data.CurrentSkin, model.GetComponent<CharacterModel>()!.Skin);
         Assert.Contains(w.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no such skin", StringComparison.Ordinal));
         Assert.Empty(w.Host.Log.Errors);
+    }
+
+    private sealed class AppearRecorder : BabyFx
+    {
+        public List<Baby> Shown { get; } = new();
+
+        public override void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
     }
 
     // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.

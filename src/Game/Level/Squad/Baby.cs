@@ -200,15 +200,24 @@ public sealed class Baby : Behaviour, IDamage
         UpdateSkin();
     }
 
-    /// <summary>Dresses the model in the player's current skin; without a profile or skins the model keeps its look.</summary>
+    /// <summary>
+    /// Dresses the model in the screen's equipped skin, else the player's current one; without either, or without
+    /// skins, the model keeps its look.
+    /// </summary>
     public void UpdateSkin()
     {
-        if (!Profile.Exists || Profile.Instance is not { } profile || !Resources.HasStore) return;
-        // A stale id falls back to the starting skin; content without skins leaves the model as it is.
-        if ((SkinData.Load(profile.CurrentSkin) ?? SkinData.Load(Profile.DefaultSkin)) is not { } skin) return;
+        if (CurrentSkin() is not { } skin) return;
         Skin = skin;
         if (skinController is not null) skinController.SetSkin(skin);
         else GetComponentInChildren<CharacterModel>(includeInactive: true)?.ChangeSkin(skin);
+    }
+
+    private static SkinData? CurrentSkin()
+    {
+        if (GameplayData.Instance?.CurrentSkin is { } equipped) return equipped;
+        if (!Profile.Exists || Profile.Instance is not { } profile || !Resources.HasStore) return null;
+        // A stale id falls back to the starting skin; content without skins leaves the model as it is.
+        return SkinData.Load(profile.CurrentSkin) ?? SkinData.Load(Profile.DefaultSkin);
     }
 
     /// <summary>
