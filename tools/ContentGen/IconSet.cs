@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace ContentGen;
 
-/// <summary>The flat icons: a coloured rounded tile with a white glyph, one per reward skill kind, plus gem and key.</summary>
+/// <summary>The flat icons: a coloured rounded tile with a white glyph, one per reward skill kind, plus gem, key and the HUD pictures.</summary>
 public static class IconSet
 {
     public const int Size = 128;
@@ -20,6 +20,13 @@ public static class IconSet
         ("MiniVantrel", p => { Tile(p, 0x27AE60FF); Star(p, White); }),
         ("gem", p => Gem(p, 0x9B59B6FF)),
         ("key", p => Key(p, 0xF1C40FFF)),
+        // The HUD: a red figure for the enemies left, a white baby for the rescues, the stick's ring and knob, and a
+        // white rounded panel that HUD boxes slice and tint.
+        ("enemy", p => Figure(p, 0xE23B3BFF)),
+        ("rescue", p => Figure(p, White)),
+        ("joystick_ring", p => { p.Circle(0.5f, 0.5f, 0.47f, 0xFFFFFF40); p.Ring(0.5f, 0.5f, 0.45f, 0.05f, 0xFFFFFFC0); }),
+        ("joystick_knob", p => { p.Circle(0.5f, 0.5f, 0.46f, 0x00000030); p.Circle(0.5f, 0.5f, 0.42f, White); }),
+        ("panel", p => p.RoundRect(0f, 0f, 1f, 1f, 0.25f, White)),
     ];
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -31,6 +38,12 @@ public static class IconSet
 
     private static void Chevron(IconPainter p, float x) =>
         p.Polygon(White, V(x, 0.25f), V(x + 0.12f, 0.25f), V(x + 0.27f, 0.5f), V(x + 0.12f, 0.75f), V(x, 0.75f), V(x + 0.15f, 0.5f));
+
+    private static void Figure(IconPainter p, uint rgba)
+    {
+        p.Circle(0.5f, 0.3f, 0.17f, rgba);
+        p.RoundRect(0.3f, 0.5f, 0.7f, 0.9f, 0.14f, rgba);
+    }
 
     private static void Key(IconPainter p, uint rgba)
     {
