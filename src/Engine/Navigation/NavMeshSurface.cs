@@ -11,7 +11,10 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshSurface : Component
 {
-    private readonly List<NavMeshBuildSource> sources = new();
+    /// <summary>Sources a region update holds without growing, so a crowded squad's first cuts allocate nothing.</summary>
+    internal const int SourceCapacity = 256;
+
+    private readonly List<NavMeshBuildSource> sources = new(SourceCapacity);
     private readonly List<NavMeshBuildMarkup> markups = new();
     private readonly List<NavMeshModifier> modifierScratch = new();
     private NavMeshData? data;

@@ -190,6 +190,6 @@ public sealed class NavMeshSystem : IFrameEndSystem
         public NavMeshBuildSettings Settings;
         public Bounds? Region;
         public long Id;
-        public readonly List<NavMeshBuildSource> Sources = new();
+        public readonly List<NavMeshBuildSource> Sources = new(NavMeshSurface.SourceCapacity);
     }
 }
