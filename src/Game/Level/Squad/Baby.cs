@@ -121,6 +121,9 @@ public sealed class Baby : Behaviour, IDamage
     public NavMeshAgent Agent => agent ?? throw new InvalidOperationException($"Baby '{Name}' has no navigation agent.");
     public bool Driving => driving;
     public bool IsWhite { get => isWhite; set => isWhite = value; }
+
+    /// <summary>True for a former captive that joined the squad.</summary>
+    public bool Rescued { get; internal set; }
     public bool Attacking => State == BabyState.Attack;
     public float AttackTime => attackAnimationTime;
     public bool AttackAnimDone => attackAnimationTime > ATTACK_ANIMATION_TIME;
@@ -421,7 +424,8 @@ public sealed class Baby : Behaviour, IDamage
     {
         Sound?.PlayDeadSFX();
         OnBlueBabyDead?.Invoke(this);
-        Gameplay.Instance?.FalldownAWhiteMan();
+        // Only a rescued baby's fall takes a rescue back; the squad's own babies never counted as rescues.
+        if (Rescued) Gameplay.Instance?.FalldownAWhiteMan();
         Pose.SwitchDummy(false);
         if (agent is not null) agent.Enabled = false;
         if (collider is not null) collider.Enabled = false;

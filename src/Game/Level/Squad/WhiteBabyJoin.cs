@@ -15,6 +15,7 @@ public static class WhiteBabyJoin
         ArgumentNullException.ThrowIfNull(squad);
         if (!baby.IsWhite || squad.Babies.Contains(baby)) return;
         baby.IsWhite = false;
+        baby.Rescued = true;
         if (parent is not null) baby.Transform.SetParent(parent, true);
         baby.GameObject.SetActive(true);
         if (baby.agent is { } agent) agent.Enabled = true;

@@ -62,6 +62,25 @@ public sealed class WhiteBabiesTests
     }
 
     [Fact]
+    public void OnlyARescuedBabysDeathLowersTheRescueCounter()
+    {
+        var scene = new SquadScene(babies: 2);
+        using var _ = scene;
+        var zone = BuildZone(scene, captives: 2);
+        scene.Start();
+        var gameplay = scene.Field.Gameplay;
+        Assert.Equal(2, scene.Field.Level.MaxWhiteBabyNumber);
+        Touch(scene, scene.Babies[1], Layers.Baby);
+        Assert.Equal(2, gameplay.WhitemanRescue);
+
+        scene.Babies[0].ChangeState(Baby.BabyState.Dead);
+        Assert.Equal(2, gameplay.WhitemanRescue);
+
+        zone.Captives[0].ChangeState(Baby.BabyState.Dead);
+        Assert.Equal(1, gameplay.WhitemanRescue);
+    }
+
+    [Fact]
     public void ASquadBabyFreesTheCaptivesWhoJoinTheSquadAndTheLeaderGainsHealth()
     {
         using var scene = new SquadScene(babies: 2).Start();
