@@ -27,6 +27,7 @@ public sealed partial class Gameplay
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;
+        Banked = false;
         Hud?.shopButton?.OnClick.AddListener(OpenShop);
         if (Level is not null) return;
         var template = GameplayLevelPicker.Pick(testLevelPath, PlayerLevel, World.Log);
@@ -124,7 +125,7 @@ public sealed partial class Gameplay
     /// <summary>Adds gems to the level's earnings; after the win they go straight into the balance.</summary>
     public void EarnCoin(int amount)
     {
-        if (Won && Profile.Instance is { } profile)
+        if (Banked && Profile.Instance is { } profile)
         {
             profile.CoinAmount += amount;
             return;
@@ -140,8 +141,8 @@ public sealed partial class Gameplay
     }
 
     /// <summary>
-    /// Wins the level (its number is already raised): the win state's book-keeping, then the level's keys (at most 3
-    /// in all) and gems banked. A lost or already won level stays as it is.
+    /// Wins the level (its number is already raised): the win state's book-keeping, then the level's keys and gems
+    /// banked if the ship has not banked them yet. A lost or already won level stays as it is.
     /// </summary>
     public void Win()
     {
@@ -151,7 +152,17 @@ public sealed partial class Gameplay
         GameEventController.Replay = false;
         LogWin(PlayerLevel - 1);
         stateManager.ChangeState(winState);
-        if (profile is null) return;
+        BankEarnings();
+    }
+
+    /// <summary>
+    /// Puts the level's keys (at most 3 in all) and gems into the save record, once: the ship calls it in the frame
+    /// that raises the level number, so quitting before the win loses neither.
+    /// </summary>
+    public void BankEarnings()
+    {
+        if (Banked || Profile.Instance is not { } profile) return;
+        Banked = true;
         profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, 3);
         profile.CoinAmount += CoinEarnedAmount;
     }

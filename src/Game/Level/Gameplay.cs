@@ -175,6 +175,9 @@ public sealed partial class Gameplay : Behaviour
     /// <summary>Keys picked up in this level.</summary>
     public int KeyEarnedAmount { get; private set; }
 
+    /// <summary>True once the level's keys and gems are in the save record; later gems go straight into the balance.</summary>
+    public bool Banked { get; private set; }
+
     /// <summary>Enemies killed in this level (a boss counts 5).</summary>
     public int RedmanKill { get; private set; }
 

@@ -195,8 +195,10 @@ public sealed class GameplayHud : Behaviour
         if (gameplay is null) return;
         bool playing = gameplay.Started;
         levelName?.GameObject.SetActive(!playing);
-        textCoin?.SetNumber((Profile.Instance?.CoinAmount ?? 0) + gameplay.CoinEarnedAmount);
-        ShowKeys((Profile.Instance?.KeyAmount ?? 0) + gameplay.KeyEarnedAmount);
+        // Banked earnings are in the balance already.
+        bool banked = gameplay.Banked;
+        textCoin?.SetNumber((Profile.Instance?.CoinAmount ?? 0) + (banked ? 0 : gameplay.CoinEarnedAmount));
+        ShowKeys((Profile.Instance?.KeyAmount ?? 0) + (banked ? 0 : gameplay.KeyEarnedAmount));
         if (!playing) return;
         int left = gameplay.RedmenLeft;
         KillPanel?.SetActive(true);

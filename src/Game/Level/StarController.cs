@@ -58,6 +58,7 @@ public sealed class StarController : Behaviour
         BabyGroup.Instance?.GameEnd();
         gameplay.Ship?.Fly();
         if (Profile.Instance is { } profile) profile.Level += 1;
+        gameplay.BankEarnings();
         StartRoutine(WinLater(gameplay));
     }
 

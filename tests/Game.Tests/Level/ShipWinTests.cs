@@ -41,13 +41,21 @@ public sealed class ShipWinTests
         var gameplay = scene.Field.Gameplay;
         var profile = Profile.Instance!;
         int level = profile.Level;
+        int gems = profile.CoinAmount, keys = profile.KeyAmount;
         var babies = scene.Babies.ToList();
+        gameplay.EarnCoin(30);
+        gameplay.CollectKey();
 
         scene.Squad.TriggerWin();
         Assert.True(scene.Host.RunUntil(() => babies.All(b => !b.GameObject.ActiveSelf), 600));
 
+        // The level's gems and keys go into the save record with the raised level, before the win itself.
         Assert.Equal(4, scene.Field.Level.StarController.SaveAmount);
         Assert.Equal(level + 1, profile.Level);
+        int earned = gameplay.CoinEarnedAmount;
+        Assert.True(earned >= 30, $"{earned} gems earned");
+        Assert.Equal(gems + earned, profile.CoinAmount);
+        Assert.Equal(keys + 1, profile.KeyAmount);
         Assert.True(ship.Flying);
         Assert.True(gameplay.Playing);
         scene.Host.RunSeconds(0.9f);
@@ -55,6 +63,7 @@ public sealed class ShipWinTests
         scene.Host.RunSeconds(0.2f);
         Assert.True(gameplay.Won);
         Assert.Equal(level + 1, profile.Level);
+        Assert.Equal(gems + earned, profile.CoinAmount);
         float y = ship.Body.Position.Y;
         Assert.True(scene.Host.RunUntil(() => ship.Flown, 600));
         Assert.Equal(y + ship.flyHeight, ship.Body.Position.Y, 3);
