@@ -159,9 +159,11 @@ public sealed class BabyGroup : Behaviour
         Crave();
     }
 
+    // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
     private void OpenHome()
     {
         FollowLeader();
+        if (!SceneManager.Exists || !World.Scenes.Exists(SceneNames.GetSceneName(SceneID.Home))) return;
         SceneManager.Instance?.OpenScene(SceneID.Home, null, SceneOpenType.Additive);
     }
 
