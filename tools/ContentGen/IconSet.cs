@@ -27,6 +27,14 @@ public static class IconSet
         ("joystick_ring", p => { p.Circle(0.5f, 0.5f, 0.47f, 0xFFFFFF40); p.Ring(0.5f, 0.5f, 0.45f, 0.05f, 0xFFFFFFC0); }),
         ("joystick_knob", p => { p.Circle(0.5f, 0.5f, 0.46f, 0x00000030); p.Circle(0.5f, 0.5f, 0.42f, White); }),
         ("panel", p => p.RoundRect(0f, 0f, 1f, 1f, 0.25f, White)),
+        // The home overlay's progress row: a plain dot that screens tint, the passed mark (a green dot with a tick),
+        // the current mark (a gold dot in a white ring), a gold ring around the boss's portrait, and the portrait
+        // shown while no boss has a picture of its own.
+        ("home_dot", p => p.Circle(0.5f, 0.5f, 0.46f, White)),
+        ("home_passed", p => { p.Circle(0.5f, 0.5f, 0.46f, 0x3CB44BFF); Tick(p); }),
+        ("home_current", p => { p.Circle(0.5f, 0.5f, 0.47f, White); p.Circle(0.5f, 0.5f, 0.36f, 0xF5B82EFF); }),
+        ("home_ring", p => p.Ring(0.5f, 0.5f, 0.45f, 0.07f, 0xF5B82EFF)),
+        ("boss_avatar", BossFace),
     ];
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -51,6 +59,20 @@ public static class IconSet
         p.RoundRect(0.46f, 0.46f, 0.8f, 0.54f, 0.02f, rgba);
         p.RoundRect(0.68f, 0.54f, 0.74f, 0.66f, 0.01f, rgba);
         p.RoundRect(0.58f, 0.54f, 0.64f, 0.62f, 0.01f, rgba);
+    }
+
+    private static void Tick(IconPainter p) =>
+        p.Polygon(White, V(0.27f, 0.5f), V(0.35f, 0.42f), V(0.45f, 0.53f), V(0.66f, 0.3f), V(0.74f, 0.38f), V(0.45f, 0.69f));
+
+    private static void BossFace(IconPainter p)
+    {
+        p.Circle(0.5f, 0.5f, 0.47f, 0x3B2A4AFF);
+        p.Polygon(0xE23B3BFF, V(0.26f, 0.42f), V(0.2f, 0.12f), V(0.42f, 0.33f));
+        p.Polygon(0xE23B3BFF, V(0.74f, 0.42f), V(0.8f, 0.12f), V(0.58f, 0.33f));
+        p.Circle(0.5f, 0.57f, 0.27f, 0xE23B3BFF);
+        p.Polygon(White, V(0.33f, 0.5f), V(0.46f, 0.56f), V(0.36f, 0.6f));
+        p.Polygon(White, V(0.67f, 0.5f), V(0.54f, 0.56f), V(0.64f, 0.6f));
+        p.RoundRect(0.39f, 0.69f, 0.61f, 0.74f, 0.02f, 0x3B2A4AFF);
     }
 
     private static void Star(IconPainter p, uint rgba)

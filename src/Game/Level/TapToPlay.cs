@@ -21,7 +21,11 @@ public sealed class TapToPlay : Behaviour
         this.DelayRoutine(Delay, Play);
     }
 
-    /// <summary>Starts the level: the squad shows, the level starts and its first frame of play sees fresh grass and a fresh stick.</summary>
+    /// <summary>
+    /// Starts the level: the home overlay closes, the level starts and its first frame of play sees fresh grass and a
+    /// fresh stick. The squad normally appears from the overlay; when it has not (no overlay, or one still waiting),
+    /// it appears here, so it appears exactly once.
+    /// </summary>
     public void Play()
     {
         if (!Enabled) return;
@@ -30,7 +34,7 @@ public sealed class TapToPlay : Behaviour
         SceneManager.Instance?.CloseScene(SceneID.Home);
         var gameplay = Gameplay.Instance;
         if (gameplay is null) return;
-        gameplay.ShowUIDetail();
+        if (BabyGroup.Instance is not { Initialized: true }) gameplay.ShowUIDetail();
         gameplay.LevelStart();
         gameplay.Level?.Field?.DoFrame();
         BabyGroup.Instance?.Joystick?.DoFrame();

@@ -83,10 +83,12 @@ public sealed class GameplaySceneTests
         w.Services.Recorder.Clear();
 
         GameplayScene.Instance!.Replay(withLoading);
+        Assert.True(Gameplay.ReplayClicked);
         var next = w.WaitForStart(old);
 
         Assert.True(GameEventController.Replay);
-        Assert.True(Gameplay.ReplayClicked);
+        // The home overlay over the replayed level has read the replay mark and cleared it.
+        Assert.False(Gameplay.ReplayClicked);
         Assert.StartsWith("Level 3", next.Level!.Name);
         Assert.DoesNotContain("level_3_home", w.Services.ProductEvents);
         Assert.Contains("level_3_start", w.Services.ProductEvents);

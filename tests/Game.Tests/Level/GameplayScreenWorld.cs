@@ -10,11 +10,12 @@ namespace Game.Tests.Level;
 
 /// <summary>
 /// The app's first scene on the real content with the services up, run until the Gameplay screen's level has
-/// started. <see cref="Arrange"/> runs before the first scene loads, for stored settings and the save record.
+/// started (unless <c>waitForStart</c> is false). The arrange step runs before the first scene loads, for stored
+/// settings and the save record.
 /// </summary>
 internal sealed class GameplayScreenWorld : IDisposable
 {
-    public GameplayScreenWorld(Action<ServiceWorld>? arrange = null)
+    public GameplayScreenWorld(Action<ServiceWorld>? arrange = null, bool waitForStart = true)
     {
         Services = new ServiceWorld();
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
@@ -23,7 +24,7 @@ internal sealed class GameplayScreenWorld : IDisposable
         store.InstallSceneResolver();
         arrange?.Invoke(Services);
         Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(GameScenes.First));
-        WaitForStart();
+        if (waitForStart) WaitForStart();
     }
 
     public ServiceWorld Services { get; }

@@ -110,10 +110,12 @@ public sealed class StartUpTests
         var splash = screens.loadingScreen!.Transform.Parent!.GameObject;
         Assert.True(splash.ActiveInHierarchy);
 
-        Assert.True(w.Host.RunUntil(() => !screens.Busy && screens.VisibleScenes.Count == 1, 30));
+        // The Gameplay screen opens the home overlay over its waiting level.
+        Assert.True(w.Host.RunUntil(() => !screens.Busy && screens.VisibleScenes.Count == 2, 30));
         w.Host.RunSeconds(0.5f);
 
         Assert.Equal(SceneID.Gameplay, screens.VisibleScenes[0].Id);
+        Assert.Equal(SceneID.Home, screens.VisibleScenes[1].Id);
         Assert.Same(screens.SceneNode, screens.VisibleScenes[0].Transform.Parent);
         Assert.False(splash.ActiveInHierarchy);
         Assert.False(screens.loadingShield!.GameObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Game.Framework;
 using Game.Level.Cameras;
 
 namespace Game.Level.Squad;
@@ -143,12 +144,27 @@ public sealed class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(false);
     }
 
-    /// <summary>Starts the squad: the camera follows the leader, whose agent becomes the most important, and the first cut runs.</summary>
+    /// <summary>
+    /// Starts the squad: on a boss level the camera first flies to the boss and back; then the camera follows the
+    /// leader and the home overlay opens over the level. The leader's agent becomes the most important at once, and
+    /// the first cut runs.
+    /// </summary>
     public void StartGame()
     {
-        FollowLeader();
+        // Bonus levels get the same intro once their enemy group has a centre to fly to; until then they start at once.
+        if (Gameplay.Instance?.Level?.Field is { IsBoss: true } field && CameraController.Instance is { } camera)
+            StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
+        else OpenHome();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
         Crave();
+    }
+
+    // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
+    private void OpenHome()
+    {
+        FollowLeader();
+        if (!SceneManager.Exists || !World.Scenes.Exists(SceneNames.GetSceneName(SceneID.Home))) return;
+        SceneManager.Instance?.OpenScene(SceneID.Home, null, SceneOpenType.Additive);
     }
 
     /// <summary>The babies appear; steering may begin.</summary>
