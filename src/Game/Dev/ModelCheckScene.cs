@@ -80,40 +80,33 @@ public static class ModelCheckScene
 
     private static void Build(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -4.6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 4.4f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
-        AddSun(scene);
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
-        ground.Transform.LocalScale = new Vector3(7f, 1f, 16f);
-        var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
-        groundRenderer.Kind = PrimitiveKind.Plane;
-        groundRenderer.Color = new Color(0.42f, 0.62f, 0.32f);
+        Stage(scene, new Vector3(0f, 9f, -4.6f), new Vector3(0f, 0f, 4.4f), new Vector3(0f, 0f, 4f), new Vector3(7f, 1f, 16f));
 
         foreach (var exhibit in exhibits) Show(scene, exhibit);
     }
 
-    private static void BuildSkins(Scene scene)
+    // A camera looking from eye to target under the sky colour, the sun, and a lawn at the given place and size.
+    private static void Stage(Scene scene, Vector3 eye, Vector3 target, Vector3 groundAt, Vector3 groundSize)
     {
         var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 4.6f, -2.2f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.3f, 1.9f));
+        cameraObject.Transform.Position = eye;
+        cameraObject.Transform.LookAt(target);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
         AddSun(scene);
 
         var ground = scene.CreateObject("Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 8f);
+        ground.Transform.LocalPosition = groundAt;
+        ground.Transform.LocalScale = groundSize;
         var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
         groundRenderer.Kind = PrimitiveKind.Plane;
         groundRenderer.Color = new Color(0.42f, 0.62f, 0.32f);
+    }
+
+    private static void BuildSkins(Scene scene)
+    {
+        Stage(scene, new Vector3(0f, 4.6f, -2.2f), new Vector3(0f, 0.3f, 1.9f), new Vector3(0f, 0f, 1.5f), new Vector3(6f, 1f, 8f));
 
         var skins = Resources.LoadAll<SkinData>(SkinData.Folder.TrimEnd('/'));
         var template = Resources.Load<GameObject>("Models/Baby");

@@ -14,7 +14,7 @@ public sealed class GrassCheckSceneTests
     public void DraggingThePointerRunsTheSquadThroughTheGrassWithTheCameraBehind()
     {
         using var host = new TestHost();
-        Resources.Store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
+        Resources.Store = GameContent.Store(host.World);
         GameScenes.Register(host.World);
         using var session = new RunSession(host.World, GrassCheckScene.Name);
         host.RunFrame();

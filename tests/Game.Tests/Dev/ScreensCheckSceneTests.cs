@@ -14,9 +14,7 @@ public sealed class ScreensCheckSceneTests
     {
         using var w = new ServiceWorld(servicesReady: false);
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(ScreensCheckScene).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
+        GameContent.Install(w.Host.World);
         GameScenes.Register(w.Host.World);
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load(ScreensCheckScene.Name));
         var screens = SceneManager.Instance!;

@@ -20,7 +20,7 @@ public sealed class ChapterOneTests
     public void EveryListHoldsWholeChaptersOfLevelTemplates(LeveListType list)
     {
         using var host = new Engine.Hosting.TestHost();
-        Resources.Store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
+        Resources.Store = GameContent.Store(host.World);
 
         var names = AssetManager.LoadCsv(list + AssetManager.ListSuffix);
 
@@ -33,12 +33,8 @@ public sealed class ChapterOneTests
     public void AFingerDraggedStraightUpPointsTheStickStraightUp()
     {
         using var w = new ServiceWorld();
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
-        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         var host = w.Host;
-        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+        StartGameplay(w);
 
         var press = new Vector2(300f, 600f);
         host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, press, Vector2.Zero));
@@ -60,14 +56,8 @@ public sealed class ChapterOneTests
     public void SteeringTheSquadUpTheFieldWinsTheLevelAndRaisesTheSavedLevel(int level)
     {
         using var w = new ServiceWorld();
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
-        Profile.Instance!.Level = level;
-        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         var host = w.Host;
-        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
-        var gameplay = GameplayController.Instance!;
+        var gameplay = StartGameplay(w, level);
         Assert.StartsWith("Level " + level, gameplay.Level!.Name);
 
         // Steers like a thumb: the finger moves until the stick points up the field and back toward its middle.
@@ -97,13 +87,8 @@ public sealed class ChapterOneTests
     public void ARevivedLevelOneGetsBabiesFromTheReviveGroupGrownBackAtTheStart()
     {
         using var w = new ServiceWorld();
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
-        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         var host = w.Host;
-        Assert.True(host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
-        var gameplay = GameplayController.Instance!;
+        var gameplay = StartGameplay(w);
         Assert.NotNull(Game.Level.GameplayData.Instance!.BabyPrefab);
 
         foreach (var baby in BabyGroup.Instance!.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
@@ -143,5 +128,15 @@ public sealed class ChapterOneTests
         Assert.StartsWith("First", gameplay.Level!.Name);
         Assert.True(gameplay.Playing);
         Assert.Contains(w.Host.Log.Lines, l => l.Message.Contains("no level template for level 2", StringComparison.Ordinal));
+    }
+
+    // The Gameplay screen alone on the real content, run until its level has started.
+    private static GameplayController StartGameplay(ServiceWorld w, int? level = null)
+    {
+        GameContent.Install(w.Host.World);
+        if (level is { } n) Profile.Instance!.Level = n;
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
+        Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+        return GameplayController.Instance!;
     }
 }

@@ -147,8 +147,7 @@ public sealed class GameplayFlowTests
     public void ReviveGoesBackToPlayWithTheCountersKept()
     {
         using var scene = new SquadScene(babies: 2);
-        Engine.Content.Resources.Store = new Engine.Content.ResourceStore(scene.Host.World,
-            new Engine.Content.MemoryContentSource().Add("BabyGroup.json", ReviveTemplate), new Engine.Content.TypeRegistry(typeof(Baby).Assembly));
+        scene.UseReviveGroup();
         scene.Start();
         var gameplay = scene.Field.Gameplay;
         gameplay.KillRedmans(1);
@@ -215,16 +214,4 @@ public sealed class GameplayFlowTests
         Assert.Equal(1f, time.TimeScale);
         Assert.Equal(step, time.FixedDeltaTime, 6);
     }
-
-    private const string ReviveTemplate = """
-        {
-          "$template": {
-            "name": "BabyGroup",
-            "children": [
-              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
-                "children": [{ "name": "Model", "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] }
-            ]
-          }
-        }
-        """;
 }

@@ -46,7 +46,7 @@ public sealed class GameplayRefreshTests
     public void TheScreensDataDressesBabiesInTheEquippedSkinAndFallsBackToTheStartingSkin()
     {
         using var w = new Services.ServiceWorld();
-        Resources.Store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(Gameplay).Assembly));
+        Resources.Store = GameContent.Store(w.Host.World);
         Profile.Instance!.CurrentSkin = "robot";
         var data = w.Host.CreateObject("Data").AddComponent<GameplayData>();
         Assert.Same(SkinData.Load("robot"), data.CurrentSkin);
@@ -75,8 +75,7 @@ public sealed class GameplayRefreshTests
     private static SquadScene RevivedSquadWithAnExtraBaby(out List<Baby> everyBaby)
     {
         var scene = new SquadScene(babies: 2);
-        Resources.Store = new ResourceStore(scene.Host.World,
-            new MemoryContentSource().Add("BabyGroup.json", ReviveTemplate), new TypeRegistry(typeof(Baby).Assembly));
+        scene.UseReviveGroup();
         scene.Start();
         var gameplay = scene.Field.Gameplay;
         foreach (var baby in scene.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
@@ -89,16 +88,4 @@ public sealed class GameplayRefreshTests
         Assert.Equal(4, everyBaby.Count);
         return scene;
     }
-
-    private const string ReviveTemplate = """
-        {
-          "$template": {
-            "name": "BabyGroup",
-            "children": [
-              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
-                "children": [{ "name": "Model", "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] }
-            ]
-          }
-        }
-        """;
 }

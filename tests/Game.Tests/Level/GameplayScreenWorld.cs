@@ -19,9 +19,7 @@ internal sealed class GameplayScreenWorld : IDisposable
     {
         Services = new ServiceWorld();
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
-        var store = new ResourceStore(Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameplayController).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
+        GameContent.Install(Host.World);
         arrange?.Invoke(Services);
         Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(GameScenes.First));
         if (waitForStart) WaitForStart();

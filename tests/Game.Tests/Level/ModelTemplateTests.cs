@@ -29,7 +29,7 @@ public sealed class ModelTemplateTests
     public void A_character_model_names_its_parts_and_stays_within_its_primitive_budget(string path, bool hasIcons)
     {
         using var host = new TestHost();
-        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(ModelReferencer).Assembly));
+        var store = GameContent.Store(host.World);
         var model = host.World.Instantiate(store.Load<GameObject>(path));
 
         var referencer = model.GetComponent<ModelReferencer>()!;
@@ -67,7 +67,7 @@ public sealed class ModelTemplateTests
     public void A_models_controller_has_every_parameter_the_game_sets(string path, string[] names)
     {
         using var host = new TestHost();
-        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(ModelReferencer).Assembly));
+        var store = GameContent.Store(host.World);
         var animator = host.World.Instantiate(store.Load<GameObject>(path)).GetComponent<Animator>()!;
 
         Assert.All(names, name => Assert.True(animator.HasParameter(name), $"{path} has no parameter '{name}'"));
@@ -77,7 +77,7 @@ public sealed class ModelTemplateTests
     public void The_ship_has_the_close_clip_its_take_off_waits_for()
     {
         using var host = new TestHost();
-        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(ModelReferencer).Assembly));
+        var store = GameContent.Store(host.World);
         var ship = host.World.Instantiate(store.Load<GameObject>("Models/Ship")).GetComponent<Animator>()!;
 
         Assert.InRange(ship.GetClipLength("Close"), 0.3f, 2f);

@@ -113,9 +113,7 @@ public sealed class HomeTests
     {
         var w = new ServiceWorld();
         w.Host.World.Audio = new RecordingAudio();
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(Home).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
+        GameContent.Install(w.Host.World);
         Profile.Instance!.Level = level;
         GameplayController.ReplayClicked = replay;
         if (avatars is not null) AssetManager.Instance!.bossAvatars = [.. avatars];

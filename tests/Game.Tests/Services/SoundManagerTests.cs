@@ -130,7 +130,7 @@ public sealed class SoundManagerTests
     {
         var w = new ServiceWorld();
         w.Host.World.Audio = new RecordingAudio();
-        Resources.Store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(SoundManager).Assembly));
+        Resources.Store = GameContent.Store(w.Host.World);
         return w;
     }
 }

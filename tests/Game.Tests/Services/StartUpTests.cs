@@ -87,7 +87,7 @@ public sealed class StartUpTests
         w.Host.CreateObject("GameManager").AddComponent<GameManager>();
         var audio = new RecordingAudio();
         w.Host.World.Audio = audio;
-        Resources.Store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameManager).Assembly));
+        Resources.Store = GameContent.Store(w.Host.World);
 
         ServiceHooks.PlaySfx("key", 0.5f);
         ServiceHooks.PauseAllAudio();
@@ -102,9 +102,7 @@ public sealed class StartUpTests
     {
         using var w = new ServiceWorld(servicesReady: false);
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
-        var store = new ResourceStore(w.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameManager).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
+        GameContent.Install(w.Host.World);
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load(GameScenes.First));
         var screens = SceneManager.Instance!;
         var splash = screens.loadingScreen!.Transform.Parent!.GameObject;

@@ -17,7 +17,7 @@ public sealed class SkinTests : IDisposable
 
     public SkinTests()
     {
-        Resources.Store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(SkinData).Assembly));
+        Resources.Store = GameContent.Store(host.World);
     }
 
     public void Dispose() => host.Dispose();

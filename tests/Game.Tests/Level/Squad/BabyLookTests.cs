@@ -18,7 +18,7 @@ public sealed class BabyLookTests
         ResourceStore? store = null;
         var scene = new SquadScene(babies: 2, model: s =>
         {
-            store ??= new ResourceStore(s.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(Field).Assembly));
+            store ??= GameContent.Store(s.Host.World);
             return s.Host.World.Instantiate(store.Load<GameObject>("Models/Baby"));
         }).Start();
         var baby = scene.Babies[1];

@@ -199,8 +199,7 @@ public sealed class SquadFlowTests
     public void ReviveBringsBabiesBackShrunkWhereTheSquadBeganLedByTheFirst(int asked, int revived)
     {
         using var scene = new SquadScene(babies: 2);
-        Engine.Content.Resources.Store = new Engine.Content.ResourceStore(scene.Host.World,
-            new Engine.Content.MemoryContentSource().Add("BabyGroup.json", ReviveTemplate), new Engine.Content.TypeRegistry(typeof(Baby).Assembly));
+        scene.UseReviveGroup();
         scene.Start();
         var start = scene.Squad.BabyStartPosition;
         for (int i = 0; i < 20; i++) scene.Push(new Vector2(0f, 1f));
@@ -226,22 +225,6 @@ public sealed class SquadFlowTests
         for (int i = 0; i < 20; i++) scene.Push(new Vector2(0f, 1f));
         Assert.True(leader.Transform.Position.Z - before.Z > 0.5f);
     }
-
-    private const string ReviveTemplate = """
-        {
-          "$template": {
-            "name": "BabyGroup",
-            "children": [
-              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
-                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] },
-              { "name": "B", "position": [0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
-                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#B/Model:Animator" }] }] },
-              { "name": "C", "active": false, "position": [-0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
-                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#C/Model:Animator" }] }] }
-            ]
-          }
-        }
-        """;
 
     private static Baby AddMini(SquadScene scene)
     {

@@ -17,7 +17,7 @@ public sealed class SquadRunTests
         ResourceStore? store = null;
         using var scene = new SquadScene(babies: 5, length: 3, model: s =>
         {
-            store ??= new ResourceStore(s.Host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(Field).Assembly));
+            store ??= GameContent.Store(s.Host.World);
             return s.Host.World.Instantiate(store.Load<GameObject>("Models/Baby"));
         });
         scene.Start();

@@ -77,6 +77,11 @@ public sealed class SquadScene : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Makes the current store one that holds only a revive group of three babies, the third inactive.</summary>
+    public void UseReviveGroup() =>
+        Engine.Content.Resources.Store = new Engine.Content.ResourceStore(Host.World,
+            new Engine.Content.MemoryContentSource().Add("BabyGroup.json", ReviveGroup), new Engine.Content.TypeRegistry(typeof(Baby).Assembly));
+
     public void Release()
     {
         Stick.Touch(TouchPhase.Ended, Press);
@@ -93,4 +98,20 @@ public sealed class SquadScene : IDisposable
     }
 
     public void Dispose() => Field.Dispose();
+
+    private const string ReviveGroup = """
+        {
+          "$template": {
+            "name": "BabyGroup",
+            "children": [
+              { "name": "A", "position": [0, 0, 0], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#A/Model:Animator" }] }] },
+              { "name": "B", "position": [0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#B/Model:Animator" }] }] },
+              { "name": "C", "active": false, "position": [-0.4, 0, -0.3], "components": [{ "$type": "NavMeshAgent" }, { "$type": "Baby" }],
+                "children": [{ "name": "Model", "scale": [0.9, 0.9, 0.9], "components": [{ "$type": "Animator" }, { "$type": "ModelReferencer", "Animator": "#C/Model:Animator" }] }] }
+            ]
+          }
+        }
+        """;
 }

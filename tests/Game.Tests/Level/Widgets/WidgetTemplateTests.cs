@@ -13,7 +13,7 @@ public sealed class WidgetTemplateTests
     public void The_widget_templates_work_with_their_components()
     {
         using var host = new TestHost();
-        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(CollectCoinEffect).Assembly));
+        var store = GameContent.Store(host.World);
         int banked = 0;
         WidgetSeams.EarnCoin = n => banked += n;
 
