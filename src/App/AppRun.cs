@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Raylib;
 using Game;
+using Game.Platform;
 
 namespace App;
 
@@ -33,7 +34,7 @@ internal static class AppRun
         world.Errors.Policy = CallbackErrorPolicy.LogAndDisable;
         world.Logs.AddSink(new ConsoleLogSink());
         World.Current = world;
-        _ = new PhysicsWorld(world, LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
+        _ = new PhysicsWorld(world, LayerTable.Load(ConfigFiles.Locate(ConfigFiles.Layers)));
         var store = new ResourceStore(world, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
         Resources.Store = store;
         store.InstallSceneResolver();

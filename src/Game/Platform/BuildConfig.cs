@@ -32,7 +32,7 @@ public sealed record BuildConfig(
     ];
 
     /// <summary>Reads the build configuration file with the process environment's overrides.</summary>
-    public static BuildConfig Load() => Load(BuildConfigFile.Locate(), Environment.GetEnvironmentVariable);
+    public static BuildConfig Load() => Load(ConfigFiles.Locate(ConfigFiles.Build), Environment.GetEnvironmentVariable);
 
     /// <summary>Parses the file at <paramref name="path"/>; throws <see cref="InvalidDataException"/> naming the file and the value that is wrong.</summary>
     public static BuildConfig Load(string path, Func<string, string?> environment)

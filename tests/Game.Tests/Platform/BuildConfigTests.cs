@@ -9,7 +9,7 @@ public sealed class BuildConfigTests
     [Fact]
     public void TheShippedFileIsFoundAndEveryValueHasItsForm()
     {
-        var config = BuildConfig.Load(BuildConfigFile.Locate(), NoEnvironment);
+        var config = BuildConfig.Load(ConfigFiles.Locate(ConfigFiles.Build), NoEnvironment);
 
         Assert.True(BuildConfig.IsPassphrase(config.SavePassphrase));
         Assert.True(BuildConfig.IsAdAppKey(config.AdAppKey));
@@ -28,7 +28,7 @@ public sealed class BuildConfigTests
             [BuildConfig.TokenVariablePrefix + "LEVEL_START"] = "zz99zz",
         };
 
-        var config = BuildConfig.Load(BuildConfigFile.Locate(), k => environment.GetValueOrDefault(k));
+        var config = BuildConfig.Load(ConfigFiles.Locate(ConfigFiles.Build), k => environment.GetValueOrDefault(k));
 
         Assert.Equal("Qwer0001", config.SavePassphrase);
         Assert.Equal("zz99zz", config.LevelStartToken);
@@ -43,7 +43,7 @@ public sealed class BuildConfigTests
     [InlineData("levelStart", "ABC123", "\"levelStart\" must be 6 lowercase letters and digits")]
     public void AValueOfTheWrongFormIsAClearError(string key, string value, string message)
     {
-        string shipped = File.ReadAllText(BuildConfigFile.Locate());
+        string shipped = File.ReadAllText(ConfigFiles.Locate(ConfigFiles.Build));
         var document = System.Text.Json.Nodes.JsonNode.Parse(shipped)!;
         if (key == "levelStart") document["attributionEventTokens"]![key] = value;
         else document[key] = value;
@@ -63,19 +63,19 @@ public sealed class BuildConfigTests
         string folder = Path.Combine(Path.GetTempPath(), "game-tests-" + Environment.ProcessId, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
 
-        var error = Assert.Throws<FileNotFoundException>(() => BuildConfigFile.Locate(folder));
+        var error = Assert.Throws<FileNotFoundException>(() => ConfigFiles.Locate(ConfigFiles.Layers, folder));
 
-        Assert.Contains(BuildConfigFile.RelativePath, error.Message);
+        Assert.Contains("config/layers.json", error.Message);
     }
 
     [Fact]
     public void AFileNextToTheExecutableComesFirst()
     {
         string folder = Path.Combine(Path.GetTempPath(), "game-tests-" + Environment.ProcessId, Guid.NewGuid().ToString("N"));
-        string file = Path.Combine(folder, BuildConfigFile.RelativePath);
+        string file = Path.Combine(folder, ConfigFiles.Folder, ConfigFiles.Build);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "{}");
 
-        Assert.Equal(Path.GetFullPath(file), BuildConfigFile.Locate(folder));
+        Assert.Equal(Path.GetFullPath(file), ConfigFiles.Locate(ConfigFiles.Build, folder));
     }
 }
