@@ -12,7 +12,7 @@ namespace Game.Level.Squad;
 /// the leader, and cuts the grass just in front of every baby; a frame with any cut ends with one region update
 /// over the active babies' bounding rectangle. Steering allocates nothing in steady state.
 /// </summary>
-public sealed class BabyGroup : Behaviour
+public sealed partial class BabyGroup : Behaviour
 {
     /// <summary>Squared stick length from which the squad runs.</summary>
     public const float RunDectectDistance = 0.001f;
@@ -181,66 +181,6 @@ public sealed class BabyGroup : Behaviour
     /// <summary>Shows the resting stick picture when the level starts.</summary>
     public void OnStart() => dummyJoystick?.SetActive(true);
 
-    protected override void Update()
-    {
-        var leader = LeaderBaby;
-        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
-        if (Gameplay.Instance is not { Started: true }) return;
-
-        joystick?.DoFrame();
-        var pointer = PrimaryPointer.Read(World.Input);
-        if (pointer.WentDown)
-        {
-            dummyJoystick?.SetActive(false);
-            if (Direction.LengthSquared() < RunDectectDistance)
-            {
-                if (!runningStarted)
-                {
-                    runningStarted = true;
-                    OnRunnningStart?.Invoke();
-                }
-                for (int i = 0; i < Babies.Count; i++)
-                {
-                    var baby = Babies[i];
-                    if (!Steerable(baby)) continue;
-                    baby.ChangeState(Baby.BabyState.Idle);
-                    if (baby != leader) Stop(baby);
-                }
-            }
-        }
-        if (pointer.WentUp)
-        {
-            dummyJoystick?.SetActive(true);
-            IsRunning = false;
-            for (int i = 0; i < Babies.Count; i++)
-            {
-                var baby = Babies[i];
-                if (!Steerable(baby)) continue;
-                Stop(baby);
-                baby.ChangeState(Baby.BabyState.Idle);
-            }
-        }
-
-        var d = Direction;
-        IsRunning = d.LengthSquared() >= RunDectectDistance;
-        if (!IsRunning) return;
-        dummyJoystick?.SetActive(false);
-        SteerLeader(leader, d);
-        var leaderPosition = leader.Transform.Position;
-        for (int i = 0; i < Babies.Count; i++)
-        {
-            var baby = Babies[i];
-            if (baby == leader || !baby.GameObject.ActiveInHierarchy || baby.State is Baby.BabyState.Finish or Baby.BabyState.Win) continue;
-            var p = baby.Transform.Position;
-            if ((leaderPosition.X - p.X) * d.X + (leaderPosition.Z - p.Z) * d.Z > 0f && baby.agent is { IsActiveAndEnabled: true } agent) agent.SetDestination(leaderPosition);
-        }
-        for (int i = 0; i < Babies.Count; i++)
-        {
-            if (Steerable(Babies[i])) Babies[i].ChangeState(Baby.BabyState.Running);
-        }
-        Crave();
-    }
-
     /// <summary>Cuts a circle just in front of every baby; a frame with any cut asks one region update over the active babies.</summary>
     public void Crave() => SquadCut.Crave(Babies);
 
@@ -321,17 +261,6 @@ public sealed class BabyGroup : Behaviour
         miniVantrelActived = true;
     }
 
-    private void SteerLeader(Baby leader, Vector3 d)
-    {
-        if (leader.State is Baby.BabyState.Finish or Baby.BabyState.Attack or Baby.BabyState.Win) return;
-        if (leader.agent is not { IsActiveAndEnabled: true } agent) return;
-        var n = Vector3.Normalize(d);
-        var position = leader.Transform.Position;
-        agent.SetDestination(position + 0.1f * n);
-        leader.Transform.Forward = n;
-        agent.Velocity = agent.Speed * n * d.Length();
-    }
-
     private void SetLeadear(Baby baby)
     {
         if (LeaderBaby is { OpenDoorCard: { } card }) baby.TakeOpenDoorCard(card);
@@ -366,13 +295,4 @@ public sealed class BabyGroup : Behaviour
     }
 
     private void OnBabyFinish(Baby baby) => miniVantrelBaby?.GameObject.SetActive(false);
-
-
-    private static bool Steerable(Baby baby) =>
-        baby.GameObject.ActiveInHierarchy && baby.State is not (Baby.BabyState.Attack or Baby.BabyState.Finish or Baby.BabyState.Win);
-
-    private static void Stop(Baby baby)
-    {
-        if (baby.agent is { IsActiveAndEnabled: true } agent) agent.SetDestination(baby.Transform.Position);
-    }
 }
