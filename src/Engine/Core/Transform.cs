@@ -28,6 +28,13 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => ChildList[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> children, so adding up to that many allocates nothing; allocates once when it grows.</summary>
+    public void EnsureChildCapacity(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        ChildList.EnsureCapacity(capacity);
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

@@ -17,7 +17,7 @@ internal sealed class NavMeshUpdater
     private Bounds[] sourceBounds = new Bounds[256];
     private NavMeshBuildSource[] meshes = new NavMeshBuildSource[256];
     private VolumeSnapshot[] boxes = new VolumeSnapshot[4];
-    private int[] binStart = new int[64];
+    private int[] binStart = new int[256];
     private int[] binItems = new int[4096];
     private VolumeSnapshot[] tileVolumes = new VolumeSnapshot[4];
     private readonly List<int> dirtyBands = new(16);

@@ -364,5 +364,7 @@ public sealed class Field : Behaviour
         // during play allocate nothing.
         float reach = BLOCK_WIDTH * 0.5f + tileSize;
         data.Reserve(Bounds.FromMinMax(new Vector3(-reach, 0f, -reach), new Vector3(reach, 0f, length * BLOCK_WIDTH - BLOCK_WIDTH * 0.5f + tileSize)));
+        // A region update may gather any of the field's walkable objects at once.
+        gameplay.ActiveWalkable.EnsureChildCapacity(gameplay.InactiveWalkable.ChildCount);
     }
 }
