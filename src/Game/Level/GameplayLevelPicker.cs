@@ -7,7 +7,7 @@ namespace Game.Level;
 /// <summary>
 /// Chooses the level template a play builds: a developer's test level first, then the template the player's A/B
 /// list names for the saved level. Every fault falls back with a warning rather than ending the game: a missing
-/// group list plays the normal list, a name without a template plays the list's first level.
+/// group list plays the normal list, a name without a template or a damaged template plays the list's first level.
 /// </summary>
 public static class GameplayLevelPicker
 {
@@ -34,10 +34,25 @@ public static class GameplayLevelPicker
         if (names is null) return null;
         string name = names[AssetManager.GetLevelIndex(level, names.Count)].Trim();
         log.Info("Load Level: " + name);
-        if (Resources.TryLoad<GameObject>(name) is { } template) return template;
         var first = names[0].Trim();
-        log.Warning($"Gameplay: no level template for level {level}; playing '{first}' instead.");
-        return Resources.TryLoad<GameObject>(first);
+        try
+        {
+            if (Resources.TryLoad<GameObject>(name) is { } template) return template;
+            log.Warning($"Gameplay: no level template for level {level}; playing '{first}' instead.");
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Gameplay: level template '{name}' cannot be read ({e.Message}); playing '{first}' instead.");
+        }
+        try
+        {
+            return Resources.TryLoad<GameObject>(first);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Gameplay: level template '{first}' cannot be read either ({e.Message}); no level is built.");
+            return null;
+        }
     }
 
     private static IReadOnlyList<string>? LevelNames(Logger log)

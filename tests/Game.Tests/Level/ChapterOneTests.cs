@@ -108,17 +108,20 @@ public sealed class ChapterOneTests
         Assert.Empty(host.Log.Errors);
     }
 
-    [Fact]
-    public void ALevelNameWithoutATemplatePlaysTheListsFirstLevelWithAWarning()
+    [Theory]
+    [InlineData(2, "no level template for level 2")]
+    [InlineData(3, "level template 'Broken' cannot be read")]
+    public void ALevelWithoutAReadableTemplatePlaysTheListsFirstLevel(int level, string logged)
     {
         using var w = new ServiceWorld();
         var source = new MemoryContentSource();
-        foreach (var list in Enum.GetValues<LeveListType>()) source.Add(list + "List.csv", "Level\nFirst\nMissing\n");
+        foreach (var list in Enum.GetValues<LeveListType>()) source.Add(list + "List.csv", "Level\nFirst\nMissing\nBroken\n");
         source
             .Add("Finishes/ShipTest.json", """{ "$template": { "name": "ShipTest" } }""")
-            .Add("First.json", """{ "$template": { "name": "First", "components": [ { "$type": "Field", "length": 1 }, { "$type": "Level", "shipName": "ShipTest" } ] } }""");
+            .Add("First.json", """{ "$template": { "name": "First", "components": [ { "$type": "Field", "length": 1 }, { "$type": "Level", "shipName": "ShipTest" } ] } }""")
+            .Add("Broken.json", """{ "$template": { "name": "Broken", "components": [ { "$type": "Field", "length": """);
         Resources.Store = new ResourceStore(w.Host.World, source, new TypeRegistry(typeof(GameplayController).Assembly));
-        Profile.Instance!.Level = 2;
+        Profile.Instance!.Level = level;
         var gameplay = w.Host.CreateObject("Gameplay").AddComponent<GameplayController>();
         gameplay.CreateHolders();
 
@@ -127,7 +130,7 @@ public sealed class ChapterOneTests
         Assert.True(gameplay.Level is not null, string.Join("\n", w.Host.Log.Lines.Select(l => l.Message)));
         Assert.StartsWith("First", gameplay.Level!.Name);
         Assert.True(gameplay.Playing);
-        Assert.Contains(w.Host.Log.Lines, l => l.Message.Contains("no level template for level 2", StringComparison.Ordinal));
+        Assert.Contains(w.Host.Log.Lines, l => l.Message.Contains(logged, StringComparison.Ordinal));
     }
 
     // The Gameplay screen alone on the real content, run until its level has started.
