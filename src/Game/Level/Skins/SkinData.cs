@@ -52,8 +52,16 @@ public sealed class SkinData : DataAsset, ISkinItem
     public static SkinData LoadOrStartingSkin(string? id, Logger log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (Load(id ?? "") is { } skin) return skin;
-        log.Warning($"Missing skin: '{id}', wearing the starting skin '{Profile.DefaultSkin}'.");
+        try
+        {
+            if (Load(id ?? "") is { } skin) return skin;
+            log.Warning($"Missing skin: '{id}', wearing the starting skin '{Profile.DefaultSkin}'.");
+        }
+        catch (Exception e) when (e is ContentException or ArgumentException)
+        {
+            // The id comes from the save record; a damaged asset or an id that is no path must not stop the game.
+            log.Error($"Skin '{id}' cannot be read ({e.Message}); wearing the starting skin '{Profile.DefaultSkin}'.");
+        }
         return Load(Profile.DefaultSkin)
             ?? throw new InvalidOperationException($"The starting skin '{Folder}{Profile.DefaultSkin}' is missing from the content.");
     }

@@ -193,13 +193,15 @@ public sealed class SkinTests : IDisposable
         Assert.Equal(3, host.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Missing skin:")));
     }
 
-    [Fact]
-    public void A_stale_skin_id_falls_back_to_the_starting_skin_with_a_warning()
+    [Theory]
+    [InlineData("retired skin", LogLevel.Warning)]
+    [InlineData("..\\Scenes\\Gameplay", LogLevel.Error)]
+    public void A_stale_or_unreadable_skin_id_falls_back_to_the_starting_skin(string id, LogLevel level)
     {
-        var skin = SkinData.LoadOrStartingSkin("retired skin", host.World.Log);
+        var skin = SkinData.LoadOrStartingSkin(id, host.World.Log);
 
         Assert.Equal("baby 5", skin.Name);
-        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("retired skin"));
+        Assert.Contains(host.Log.Lines, l => l.Level == level && l.Message.Contains(id));
     }
 
     [Fact]
