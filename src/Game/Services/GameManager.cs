@@ -56,9 +56,13 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    // Callers play sounds only through a manager that exists, so the first scene's one is claimed once every
-    // object of that scene has woken.
-    protected override void Start() => _ = SoundManager.Instance;
+    // Babies, the ship and the gem effect use the sound manager and the vibration helpers only when they exist, so
+    // the first scene's sound manager is claimed, and the helpers made, once every object of that scene has woken.
+    protected override void Start()
+    {
+        _ = SoundManager.Instance;
+        _ = Utils.Instance;
+    }
 
     protected override void Update()
     {

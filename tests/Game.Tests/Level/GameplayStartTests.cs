@@ -32,6 +32,18 @@ public sealed class GameplayStartTests
     }
 
     [Fact]
+    public void ABabyFallingInTheRealGameVibratesTheDevice()
+    {
+        using var w = new GameplayScreenWorld();
+        var vibrator = (LocalVibrator)PlatformServices.Vibrator;
+        int before = vibrator.Count;
+
+        Game.Level.Squad.BabyGroup.Instance!.Babies[0].ChangeState(Game.Level.Squad.Baby.BabyState.Dead);
+
+        Assert.Equal(before + 1, vibrator.Count);
+    }
+
+    [Fact]
     public void AStartLevelReplacesTheSavedLevelOnceBeforeTheFirstLevelIsBuilt()
     {
         using var w = new GameplayScreenWorld(s =>

@@ -121,6 +121,7 @@ public sealed class SoundManagerTests
         // Babies and the ship only play through a manager that exists; none makes one on demand.
         Assert.True(SoundManager.Exists);
         Assert.Single(w.Host.World.FindObjectsByType<SoundManager>());
+        Assert.True(Game.Framework.Utils.Exists);
         var audio = (RecordingAudio)w.Host.World.Audio;
         Assert.Contains("Sound/run01", audio.Loads);
         Assert.Contains("Sound/grass01", audio.Loads);
