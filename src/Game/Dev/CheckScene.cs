@@ -20,37 +20,18 @@ public static class CheckScene
 
     private static void Build(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -6.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
+        var camera = DevStage.Camera(scene, new Vector3(0f, 9f, -6.5f), new Vector3(0f, 0f, 1.5f), 50f, new Color(0.55f, 0.72f, 0.88f));
+        DevStage.Sun(scene, new Vector3(0.35f, -1f, 0.45f));
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(0.35f, -1f, 0.45f);
-        sun.AddComponent<Light>();
+        DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, new Vector3(8f, 1f, 14f));
+        DevStage.Primitive(scene, "Pillar", PrimitiveKind.Cylinder, new Color(0.95f, 0.8f, 0.2f), new Vector3(1.8f, 0.75f, 2f), new Vector3(0.8f, 0.75f, 0.8f));
+        DevStage.Primitive(scene, "Capsule", PrimitiveKind.Capsule, new Color(0.7f, 0.7f, 0.74f), new Vector3(-0.5f, 1f, 4.5f), Vector3.One);
+        DevStage.Primitive(scene, "Crate", PrimitiveKind.Cube, new Color(0.95f, 0.95f, 0.95f), new Vector3(1.6f, 0.3f, -2.2f), new Vector3(0.6f));
 
-        AddPrimitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, new Vector3(8f, 1f, 14f));
-        AddPrimitive(scene, "Pillar", PrimitiveKind.Cylinder, new Color(0.95f, 0.8f, 0.2f), new Vector3(1.8f, 0.75f, 2f), new Vector3(0.8f, 0.75f, 0.8f));
-        AddPrimitive(scene, "Capsule", PrimitiveKind.Capsule, new Color(0.7f, 0.7f, 0.74f), new Vector3(-0.5f, 1f, 4.5f), Vector3.One);
-        AddPrimitive(scene, "Crate", PrimitiveKind.Cube, new Color(0.95f, 0.95f, 0.95f), new Vector3(1.6f, 0.3f, -2.2f), new Vector3(0.6f));
-
-        var spinner = AddPrimitive(scene, "Spinner", PrimitiveKind.Cube, new Color(0.85f, 0.2f, 0.2f), new Vector3(-1.8f, 0.5f, 1.5f), Vector3.One);
+        var spinner = DevStage.Primitive(scene, "Spinner", PrimitiveKind.Cube, new Color(0.85f, 0.2f, 0.2f), new Vector3(-1.8f, 0.5f, 1.5f), Vector3.One);
         spinner.AddComponent<Spinner>();
 
-        var ball = AddPrimitive(scene, "Ball", PrimitiveKind.Sphere, new Color(0.2f, 0.4f, 0.95f), new Vector3(0f, 0.4f, -0.5f), new Vector3(0.8f));
+        var ball = DevStage.Primitive(scene, "Ball", PrimitiveKind.Sphere, new Color(0.2f, 0.4f, 0.95f), new Vector3(0f, 0.4f, -0.5f), new Vector3(0.8f));
         ball.AddComponent<PointerBall>().ViewCamera = camera;
-    }
-
-    private static GameObject AddPrimitive(Scene scene, string name, PrimitiveKind kind, Color color, Vector3 position, Vector3 scale)
-    {
-        var go = scene.CreateObject(name);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<PrimitiveRenderer>();
-        renderer.Kind = kind;
-        renderer.Color = color;
-        return go;
     }
 }

@@ -33,15 +33,10 @@ public static class GrassCheckScene
     private static void Build(World world, Scene scene)
     {
         RenderContext.Of(world).AmbientLight = new Color(0.38f, 0.4f, 0.46f);
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Rotation = MathUtil.Euler(48f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        var camera = DevStage.Camera(scene, 45f, new Color(0.55f, 0.72f, 0.88f));
+        camera.Transform.Rotation = MathUtil.Euler(48f, 0f, 0f);
         camera.FarClipPlane = 40f;
-        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(0.35f, -1f, 0.5f);
-        sun.AddComponent<Light>();
+        DevStage.Sun(scene, new Vector3(0.35f, -1f, 0.5f));
 
         var root = scene.CreateObject("Gameplay");
         var gameplay = root.AddComponent<Gameplay>();

@@ -88,20 +88,9 @@ public static class ModelCheckScene
     // A camera looking from eye to target under the sky colour, the sun, and a lawn at the given place and size.
     private static void Stage(Scene scene, Vector3 eye, Vector3 target, Vector3 groundAt, Vector3 groundSize)
     {
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = eye;
-        cameraObject.Transform.LookAt(target);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
+        DevStage.Camera(scene, eye, target, 50f, new Color(0.55f, 0.72f, 0.88f));
         AddSun(scene);
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.LocalPosition = groundAt;
-        ground.Transform.LocalScale = groundSize;
-        var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
-        groundRenderer.Kind = PrimitiveKind.Plane;
-        groundRenderer.Color = new Color(0.42f, 0.62f, 0.32f);
+        DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.42f, 0.62f, 0.32f), groundAt, groundSize);
     }
 
     private static void BuildSkins(Scene scene)

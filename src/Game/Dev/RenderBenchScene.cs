@@ -29,23 +29,13 @@ public static class RenderBenchScene
         world.Time.TargetFrameRate = -1;
         RenderContext.Of(world).AmbientLight = new Color(0.36f, 0.39f, 0.45f);
 
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Rotation = MathUtil.Euler(50f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        var camera = DevStage.Camera(scene, 45f, new Color(0.55f, 0.72f, 0.88f));
+        camera.Transform.Rotation = MathUtil.Euler(50f, 0f, 0f);
         camera.FarClipPlane = 40f;
-        camera.ClearColor = new Color(0.55f, 0.72f, 0.88f);
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(0.35f, -1f, 0.5f);
-        sun.AddComponent<Light>();
+        DevStage.Sun(scene, new Vector3(0.35f, -1f, 0.5f));
 
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.01f, 30f);
-        ground.Transform.LocalScale = new Vector3(14f, 1f, 80f);
-        var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
-        groundRenderer.Kind = PrimitiveKind.Plane;
-        groundRenderer.Color = new Color(0.42f, 0.33f, 0.2f);
+        DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.42f, 0.33f, 0.2f), new Vector3(0f, -0.01f, 30f), new Vector3(14f, 1f, 80f));
 
         var fieldObject = scene.CreateObject("Grass");
         fieldObject.Transform.Position = new Vector3(-2.4f, 0f, -3.2f);

@@ -27,20 +27,13 @@ public static class RenderCheckScene
         var context = RenderContext.Of(world);
         context.AmbientLight = new Color(0.34f, 0.37f, 0.45f);
 
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 7.5f, -8f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 2f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 52f;
+        var camera = DevStage.Camera(scene, new Vector3(0f, 7.5f, -8f), new Vector3(0f, 0.6f, 2f), 52f, new Color(0.85f, 0.9f, 0.95f));
         camera.ClearFlags = CameraClearFlags.Gradient;
-        camera.ClearColor = new Color(0.85f, 0.9f, 0.95f);
         camera.SkyTopColor = new Color(0.35f, 0.55f, 0.85f);
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(0.4f, -1f, 0.55f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.96f, 0.88f);
+        DevStage.Sun(scene, new Vector3(0.4f, -1f, 0.55f)).Color = new Color(1f, 0.96f, 0.88f);
 
-        var ground = AddPrimitive(scene, "Ground", PrimitiveKind.Plane, Color.White, Vector3.Zero, new Vector3(9f, 1f, 16f));
+        var ground = DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, Color.White, Vector3.Zero, new Vector3(9f, 1f, 16f));
         ground.GetComponent<PrimitiveRenderer>()!.SharedMaterial = new Material(ShaderKind.Lit)
         {
             Name = "Checker",
@@ -48,17 +41,17 @@ public static class RenderCheckScene
             MainTextureScale = new Vector2(9f, 16f),
         };
 
-        AddPrimitive(scene, "Cone", PrimitiveKind.Cone, new Color(0.95f, 0.75f, 0.2f), new Vector3(-2.4f, 0.5f, 4.2f), Vector3.One);
-        AddPrimitive(scene, "Sphere", PrimitiveKind.Sphere, new Color(0.25f, 0.5f, 0.95f), new Vector3(-0.8f, 0.5f, 4.4f), Vector3.One);
-        AddPrimitive(scene, "Cylinder", PrimitiveKind.Cylinder, new Color(0.6f, 0.35f, 0.85f), new Vector3(0.8f, 0.5f, 4.4f), new Vector3(0.8f, 0.5f, 0.8f));
-        var capsule = AddPrimitive(scene, "Capsule", PrimitiveKind.Capsule, new Color(0.9f, 0.9f, 0.92f), new Vector3(2.4f, 0.6f, 4.2f), new Vector3(0.6f));
-        var crate = AddPrimitive(scene, "Crate", PrimitiveKind.Cube, new Color(0.85f, 0.2f, 0.2f), new Vector3(-1.6f, 0.45f, 1.9f), new Vector3(0.9f));
+        DevStage.Primitive(scene, "Cone", PrimitiveKind.Cone, new Color(0.95f, 0.75f, 0.2f), new Vector3(-2.4f, 0.5f, 4.2f), Vector3.One);
+        DevStage.Primitive(scene, "Sphere", PrimitiveKind.Sphere, new Color(0.25f, 0.5f, 0.95f), new Vector3(-0.8f, 0.5f, 4.4f), Vector3.One);
+        DevStage.Primitive(scene, "Cylinder", PrimitiveKind.Cylinder, new Color(0.6f, 0.35f, 0.85f), new Vector3(0.8f, 0.5f, 4.4f), new Vector3(0.8f, 0.5f, 0.8f));
+        var capsule = DevStage.Primitive(scene, "Capsule", PrimitiveKind.Capsule, new Color(0.9f, 0.9f, 0.92f), new Vector3(2.4f, 0.6f, 4.2f), new Vector3(0.6f));
+        var crate = DevStage.Primitive(scene, "Crate", PrimitiveKind.Cube, new Color(0.85f, 0.2f, 0.2f), new Vector3(-1.6f, 0.45f, 1.9f), new Vector3(0.9f));
         crate.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0f, 40f, 0f);
 
-        var glass = AddPrimitive(scene, "Glass", PrimitiveKind.Cube, Color.White, new Vector3(-1.3f, 0.6f, 0.6f), new Vector3(1.2f));
+        var glass = DevStage.Primitive(scene, "Glass", PrimitiveKind.Cube, Color.White, new Vector3(-1.3f, 0.6f, 0.6f), new Vector3(1.2f));
         glass.GetComponent<PrimitiveRenderer>()!.SharedMaterial = new Material(ShaderKind.Transparent) { Name = "Glass", Color = new Color(0.6f, 0.9f, 1f, 0.35f) };
 
-        var pool = AddPrimitive(scene, "Water", PrimitiveKind.Plane, Color.White, new Vector3(1.7f, 0.03f, -1.6f), new Vector3(2f, 1f, 1.6f));
+        var pool = DevStage.Primitive(scene, "Water", PrimitiveKind.Plane, Color.White, new Vector3(1.7f, 0.03f, -1.6f), new Vector3(2f, 1f, 1.6f));
         pool.GetComponent<PrimitiveRenderer>()!.SharedMaterial = new Material(ShaderKind.Water) { Name = "Water", Color = new Color(0.2f, 0.55f, 0.85f, 0.7f) };
 
         var sheet = scene.CreateObject("Sheet");
@@ -161,23 +154,12 @@ public static class RenderCheckScene
         camera.TargetTexture = view;
         camera.CullingMask = ~(1 << MonitorLayer);
 
-        AddPrimitive(scene, "MonitorStand", PrimitiveKind.Cylinder, new Color(0.3f, 0.3f, 0.34f), new Vector3(0f, 0.6f, 6.4f), new Vector3(0.15f, 0.6f, 0.15f));
-        var frame = AddPrimitive(scene, "MonitorFrame", PrimitiveKind.Cube, new Color(0.15f, 0.15f, 0.18f), new Vector3(0f, 2.05f, 6.45f), new Vector3(2.3f, 2.3f, 0.1f));
+        DevStage.Primitive(scene, "MonitorStand", PrimitiveKind.Cylinder, new Color(0.3f, 0.3f, 0.34f), new Vector3(0f, 0.6f, 6.4f), new Vector3(0.15f, 0.6f, 0.15f));
+        var frame = DevStage.Primitive(scene, "MonitorFrame", PrimitiveKind.Cube, new Color(0.15f, 0.15f, 0.18f), new Vector3(0f, 2.05f, 6.45f), new Vector3(2.3f, 2.3f, 0.1f));
         frame.Layer = MonitorLayer;
-        var screen = AddPrimitive(scene, "MonitorScreen", PrimitiveKind.Quad, Color.White, new Vector3(0f, 2.05f, 6.38f), new Vector3(2.1f, 2.1f, 1f));
+        var screen = DevStage.Primitive(scene, "MonitorScreen", PrimitiveKind.Quad, Color.White, new Vector3(0f, 2.05f, 6.38f), new Vector3(2.1f, 2.1f, 1f));
         screen.Layer = MonitorLayer;
         screen.GetComponent<PrimitiveRenderer>()!.SharedMaterial = new Material(ShaderKind.Unlit) { Name = "Monitor", MainTexture = view };
-    }
-
-    private static GameObject AddPrimitive(Scene scene, string name, PrimitiveKind kind, Color color, Vector3 position, Vector3 scale)
-    {
-        var go = scene.CreateObject(name);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<PrimitiveRenderer>();
-        renderer.Kind = kind;
-        renderer.Color = color;
-        return go;
     }
 
     private static Texture2D Checker(Color32 a, Color32 b)

@@ -48,25 +48,11 @@ public static class UiCheckScene
 
     private static Camera BuildWorld(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 6f, -7f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 2f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = new Color(0.42f, 0.6f, 0.78f);
+        var camera = DevStage.Camera(scene, new Vector3(0f, 6f, -7f), new Vector3(0f, 0f, 2f), 55f, new Color(0.42f, 0.6f, 0.78f));
         camera.CullingMask = ~(1 << RawImage.PreviewLayer);
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(0.4f, -1f, 0.6f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.96f, 0.9f);
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.LocalScale = new Vector3(10f, 1f, 20f);
-        var groundRenderer = ground.AddComponent<PrimitiveRenderer>();
-        groundRenderer.Kind = PrimitiveKind.Plane;
-        groundRenderer.Color = new Color(0.35f, 0.6f, 0.3f);
-        var crate = scene.CreateObject("Crate");
-        crate.Transform.Position = new Vector3(0f, 0.5f, 2f);
-        crate.AddComponent<PrimitiveRenderer>().Color = new Color(0.85f, 0.3f, 0.25f);
-        crate.AddComponent<Spinner>();
+        DevStage.Sun(scene, new Vector3(0.4f, -1f, 0.6f)).Color = new Color(1f, 0.96f, 0.9f);
+        DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.35f, 0.6f, 0.3f), Vector3.Zero, new Vector3(10f, 1f, 20f));
+        DevStage.Primitive(scene, "Crate", PrimitiveKind.Cube, new Color(0.85f, 0.3f, 0.25f), new Vector3(0f, 0.5f, 2f), Vector3.One).AddComponent<Spinner>();
         return camera;
     }
 
