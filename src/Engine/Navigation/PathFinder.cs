@@ -145,21 +145,20 @@ internal sealed class PathFinder
         bool fresh = band.Stamp[strip] != stamp;
         if (!fresh && g >= band.G[strip]) return;
         bool inHeap = !fresh && !band.Closed[strip];
-        band.Stamp[strip] = stamp;
-        band.G[strip] = g;
-        band.Parent[strip] = parent;
-        band.ParentAdj[strip] = via;
-        band.EntryX[strip] = point.X;
-        band.EntryZ[strip] = point.Z;
-        band.Closed[strip] = false;
+        Record(band, strip, stamp, parent, via, g, point);
         if (inHeap) SiftUp(band.HeapIndex[strip], neighbour, g + h);
         else Push(neighbour, g + h);
     }
 
     private void Open(int node, int stamp, int parent, int via, float g, Vector3 point, float h)
     {
-        var band = data.BandByIndex(node >> 16)!;
-        int strip = node & 0xFFFF;
+        Record(data.BandByIndex(node >> 16)!, node & 0xFFFF, stamp, parent, via, g, point);
+        Push(node, g + h);
+    }
+
+    // Marks a strip as reached in this search, open, at cost g through parent and via, entered at point.
+    private static void Record(NavBand band, int strip, int stamp, int parent, int via, float g, Vector3 point)
+    {
         band.Stamp[strip] = stamp;
         band.G[strip] = g;
         band.Parent[strip] = parent;
@@ -167,7 +166,6 @@ internal sealed class PathFinder
         band.EntryX[strip] = point.X;
         band.EntryZ[strip] = point.Z;
         band.Closed[strip] = false;
-        Push(node, g + h);
     }
 
     private int Pack(int tz, int strip) => ((tz - data.MinTz) << 16) | strip;
