@@ -10,33 +10,10 @@ namespace Game.Tests.Level;
 
 public sealed class ShipWinTests
 {
-    private static (SquadScene Scene, Ship Ship) WithShip(int babies)
-    {
-        var scene = new SquadScene(babies: babies, length: 1);
-        var field = scene.Field;
-        var finish = field.Field.finish!.GameObject;
-        var marker = scene.Host.CreateObject("FinishPos", finish.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
-        finish.AddComponent<Finish>().FinishMarker = marker.Transform;
-        var inside = scene.Host.CreateObject("Inside", finish.Transform);
-        inside.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-        var ship = finish.AddComponent<Ship>();
-        ship.Inside = inside.Transform;
-        var ground = scene.Host.CreateObject("Ground", finish.Transform);
-        ground.Transform.LocalScale = new Vector3(2f, 1f, 2.4f);
-        ground.AddComponent<WalkableMesh>().SharedMesh = Engine.Geometry.WalkableCellMesh.UnitQuad;
-        ground.AddComponent<NavElement>();
-        var path = field.Below("Path", Vector3.Zero);
-        path.AddComponent<CarvePoly>().Width = 1.4f;
-        foreach (var z in new[] { -2f, 5.2f }) field.Below("Corner", new Vector3(0f, 0f, z), path.Transform).AddComponent<Carve>().GameObject.SetActive(false);
-        scene.Start();
-        return (scene, ship);
-    }
-
     [Fact]
     public void LastBabyInsideFliesTheShipRaisesTheLevelAtOnceAndWinsASecondLater()
     {
-        var (scene, ship) = WithShip(babies: 4);
+        var (scene, ship) = SquadScene.WithShip(babies: 4);
         using var _ = scene;
         var gameplay = scene.Field.Gameplay;
         var profile = Profile.Instance!;
@@ -72,7 +49,7 @@ public sealed class ShipWinTests
     [Fact]
     public void ABabyInTheZoneOpensTheDoorOnceAndSendsTheSquadIn()
     {
-        var (scene, ship) = WithShip(babies: 3);
+        var (scene, ship) = SquadScene.WithShip(babies: 3);
         using var _ = scene;
         var zone = scene.Field.Below("Zone", SquadScene.StartPoint);
         zone.Transform.LocalScale = new Vector3(3f, 1f, 3f);
@@ -95,7 +72,7 @@ public sealed class ShipWinTests
     [Fact]
     public void ABabyDyingWhileTheOthersWalkInDoesNotLoseTheLevel()
     {
-        var (scene, _) = WithShip(babies: 3);
+        var (scene, _) = SquadScene.WithShip(babies: 3);
         using var __ = scene;
         var gameplay = scene.Field.Gameplay;
         var babies = scene.Babies.ToList();

@@ -94,23 +94,8 @@ public sealed class SquadFlowTests
     [Fact]
     public void SquadWalksIntoTheShipEachBabyPaidAndCountedOnceAndSteeringEnds()
     {
-        using var scene = new SquadScene(babies: 3, length: 1);
-        var field = scene.Field;
-        var finish = field.Field.finish!.GameObject;
-        var marker = scene.Field.Host.CreateObject("FinishPos", finish.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
-        finish.AddComponent<Finish>().FinishMarker = marker.Transform;
-        var inside = scene.Field.Host.CreateObject("Inside", finish.Transform);
-        inside.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-        finish.AddComponent<Ship>().Inside = inside.Transform;
-        var ground = scene.Field.Host.CreateObject("Ground", finish.Transform);
-        ground.Transform.LocalScale = new Vector3(2f, 1f, 2.4f);
-        ground.AddComponent<WalkableMesh>().SharedMesh = Engine.Geometry.WalkableCellMesh.UnitQuad;
-        ground.AddComponent<NavElement>();
-        var path = field.Below("Path", Vector3.Zero);
-        path.AddComponent<CarvePoly>().Width = 1.4f;
-        foreach (var z in new[] { -2f, 5.2f }) field.Below("Corner", new Vector3(0f, 0f, z), path.Transform).AddComponent<Carve>().GameObject.SetActive(false);
-        scene.Start();
+        var (scene, _) = SquadScene.WithShip(babies: 3);
+        using var _scene = scene;
         var arrived = new List<Baby>();
         Baby.OnFinish += arrived.Add;
         int winSignals = 0;
@@ -126,7 +111,7 @@ public sealed class SquadFlowTests
         Assert.True(scene.Host.RunUntil(() => babies.All(b => !b.GameObject.ActiveSelf), 600));
         Assert.Equal(babies.OrderBy(b => b.Name), arrived.OrderBy(b => b.Name));
         Assert.All(babies, b => Assert.True(b.BonusPaid));
-        Assert.Equal(150, field.Gameplay.CoinEarnedAmount);
+        Assert.Equal(150, scene.Field.Gameplay.CoinEarnedAmount);
 
         scene.Squad.GameEnd();
         Assert.True(scene.Squad.Finished);

@@ -77,6 +77,30 @@ public sealed class SquadScene : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>A one-segment field whose finish holds the ship on a walkable pad, with a path cut from the squad to it; started.</summary>
+    public static (SquadScene Scene, Ship Ship) WithShip(int babies)
+    {
+        var scene = new SquadScene(babies: babies, length: 1);
+        var field = scene.Field;
+        var finish = field.Field.finish!.GameObject;
+        var marker = scene.Host.CreateObject("FinishPos", finish.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
+        finish.AddComponent<Finish>().FinishMarker = marker.Transform;
+        var inside = scene.Host.CreateObject("Inside", finish.Transform);
+        inside.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+        var ship = finish.AddComponent<Ship>();
+        ship.Inside = inside.Transform;
+        var ground = scene.Host.CreateObject("Ground", finish.Transform);
+        ground.Transform.LocalScale = new Vector3(2f, 1f, 2.4f);
+        ground.AddComponent<WalkableMesh>().SharedMesh = Engine.Geometry.WalkableCellMesh.UnitQuad;
+        ground.AddComponent<NavElement>();
+        var path = field.Below("Path", Vector3.Zero);
+        path.AddComponent<CarvePoly>().Width = 1.4f;
+        foreach (var z in new[] { -2f, 5.2f }) field.Below("Corner", new Vector3(0f, 0f, z), path.Transform).AddComponent<Carve>().GameObject.SetActive(false);
+        scene.Start();
+        return (scene, ship);
+    }
+
     /// <summary>Makes the current store one that holds only a revive group of three babies, the third inactive.</summary>
     public void UseReviveGroup() =>
         Engine.Content.Resources.Store = new Engine.Content.ResourceStore(Host.World,
