@@ -48,7 +48,7 @@ public sealed class EventManager : Singleton<EventManager>
         events.Enqueue(new Event(type, data));
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         for (int i = 0; i < TypeCount; i++) actions.Add(null);
     }

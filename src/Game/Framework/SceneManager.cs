@@ -144,7 +144,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShie
 
     void ILoadingShield.HideLoading() => HideLoading();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         initialized = true;
         ServiceHooks.LoadingShield = this;

@@ -44,8 +44,24 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         }
     }
 
-    /// <summary>True when the service's object exists and answers, without making it.</summary>
+    /// <summary>True when the service's object exists (made by <see cref="Instance"/>, or placed in a scene and awake) and answers, without making it.</summary>
     public static bool Exists => !m_ShuttingDown && m_Instance.IsAlive();
+
+    // A service placed in a scene is the instance from the moment it wakes, so callers that only use a service that
+    // exists see it without asking for it first.
+    protected sealed override void Awake()
+    {
+        lock (m_Lock)
+        {
+            if (!m_Instance.IsAlive()) m_Instance = (T)this;
+        }
+        OnAwake();
+    }
+
+    /// <summary>Runs when the service's object wakes, after it has become the instance if there was none.</summary>
+    protected virtual void OnAwake()
+    {
+    }
 
     protected sealed override void OnApplicationQuit()
     {

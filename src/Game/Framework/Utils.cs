@@ -106,7 +106,7 @@ public sealed class Utils : Singleton<Utils>
         return result;
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         plugin = PlatformServices.Vibrator;
         vibrationCustomizable = plugin.SupportsAmplitude;

@@ -31,7 +31,7 @@ public sealed class Analytics : Singleton<Analytics>
             [new AnalyticsParameter(param1Name, param1Value), new AnalyticsParameter(param2Name, param2Value)],
             new Dictionary<string, object> { [param1Name] = param1Value, [param2Name] = param2Value });
 
-    protected override void Awake() => Guard("Design events", static () => PlatformServices.DesignEvents.Init());
+    protected override void OnAwake() => Guard("Design events", static () => PlatformServices.DesignEvents.Init());
 
     protected override void Update()
     {

@@ -38,7 +38,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>True once the start-up sequence has run.</summary>
     public bool Started { get; private set; }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         InstallHooks();
         // The stand-in ad service shows its videos and toasts in the window, above every screen.
@@ -54,14 +54,6 @@ public sealed class GameManager : Singleton<GameManager>
         {
             World.Log.Error($"Social events: {e.Message}");
         }
-    }
-
-    // Babies, the ship and the gem effect use the sound manager and the vibration helpers only when they exist, so
-    // the first scene's sound manager is claimed, and the helpers made, once every object of that scene has woken.
-    protected override void Start()
-    {
-        _ = SoundManager.Instance;
-        _ = Utils.Instance;
     }
 
     protected override void Update()

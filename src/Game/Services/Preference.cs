@@ -33,7 +33,7 @@ public sealed class Preference : Singleton<Preference>
         set => Store(ref vibrationOn, value, OPTION_VIBRATION);
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         var settings = PlatformServices.Settings;
         sfxOn = settings.GetInt(OPTION_SFX, 1) > 0;

@@ -304,7 +304,7 @@ public sealed partial class Profile : Singleton<Profile>
     /// <summary>Marks the record for the next write; every change calls it.</summary>
     public void MarkChanged() => modifed = true;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         SaveFile = new SaveFile(PlatformServices.Folders.DataFolder, PlatformServices.BuildConfig.SavePassphrase, World.Logs.For("Save"));
         LoadResult = SaveFile.Load(out data);

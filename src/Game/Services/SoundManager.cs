@@ -113,7 +113,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         for (int i = 1; i < audioSources.Length; i++) audioSources[i].Stop();
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
         audioSources = new AudioChannel[SourceCount];
         for (int i = 0; i < SourceCount; i++) audioSources[i] = new AudioChannel(World.Audio);

@@ -20,5 +20,5 @@ public sealed class Statistics : Singleton<Statistics>
         }
     }
 
-    protected override void Awake() => ratingRequestShown = PlatformServices.Settings.GetInt(RATING_REQUEST_SHOWN, 0) > 0;
+    protected override void OnAwake() => ratingRequestShown = PlatformServices.Settings.GetInt(RATING_REQUEST_SHOWN, 0) > 0;
 }

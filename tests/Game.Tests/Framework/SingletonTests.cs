@@ -32,6 +32,20 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void AnObjectPlacedInASceneExistsFromItsWakeWithoutBeingAskedFor()
+    {
+        using var host = new TestHost();
+        Assert.False(Probe.Exists);
+
+        var placed = host.CreateObject("Placed").AddComponent<Probe>();
+        host.CreateObject("Second").AddComponent<Probe>();
+
+        Assert.True(Probe.Exists);
+        Assert.False(OtherProbe.Exists);
+        Assert.Same(placed, Probe.Instance);
+    }
+
+    [Fact]
     public void AfterAnyObjectOfTheServiceIsDestroyedInstanceAnswersNullWithAWarning()
     {
         using var host = new TestHost();
