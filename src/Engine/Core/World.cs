@@ -7,19 +7,6 @@ using Engine.Tweening;
 
 namespace Engine.Core;
 
-/// <summary>A system that steps with the fixed physics step (the physics world).</summary>
-public interface IFixedStepSystem
-{
-    /// <summary>Steps the simulation by <paramref name="deltaSeconds"/> and delivers its contact callbacks.</summary>
-    void Step(float deltaSeconds);
-}
-
-/// <summary>A system that applies its work at the end of the frame, after destroyed objects are removed (navigation updates).</summary>
-public interface IFrameEndSystem
-{
-    void OnFrameEnd();
-}
-
 /// <summary>
 /// One running game: its scenes and objects, clocks, random source, input snapshot, routines, tweens and systems.
 /// <see cref="RunFrame"/> is the whole frame, in order.

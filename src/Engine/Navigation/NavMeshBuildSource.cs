@@ -4,13 +4,6 @@ using Engine.Geometry;
 
 namespace Engine.Navigation;
 
-/// <summary>What a build source is: a mesh to rasterise, or a modifier box that gives its area to the surface inside it.</summary>
-public enum NavMeshBuildSourceShape
-{
-    Mesh = 0,
-    ModifierBox = 1,
-}
-
 /// <summary>
 /// One input of a build, as it was when it was collected: a mesh with its world matrix and area, or a modifier box
 /// (centred on <see cref="Transform"/>'s origin, <see cref="Size"/> along its axes).

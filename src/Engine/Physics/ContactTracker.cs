@@ -3,14 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
-/// <summary>What a tracked pair did in a delivery.</summary>
-internal enum ContactPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 /// <summary>
 /// The set of touching collider pairs of one kind (triggers or collisions), diffed between fixed steps. Pairs are
 /// kept in the order they were first found, so delivery order is repeatable. A pair that was not found this step
@@ -99,10 +91,4 @@ internal sealed class ContactTracker
         pairs.Clear();
         index.Clear();
     }
-}
-
-/// <summary>Receives the enter, stay and exit events of a tracker's delivery.</summary>
-internal interface IContactSink
-{
-    void Deliver(in ContactPair pair, ContactPhase phase);
 }

@@ -1,15 +1,5 @@
 namespace Engine.Time;
 
-/// <summary>Which clock a routine, tween or delayed call runs on.</summary>
-public enum TimeMode
-{
-    /// <summary>Game time: follows the time scale (slows in slow motion, stops at scale 0).</summary>
-    Scaled,
-
-    /// <summary>Real frame time: ignores the time scale.</summary>
-    Unscaled,
-}
-
 /// <summary>
 /// The world's clocks, advanced once per frame by the frame loop from the host's real frame time. All values are
 /// in seconds. Inside a fixed step, <see cref="DeltaTime"/> answers the fixed step.

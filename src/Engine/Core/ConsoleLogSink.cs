@@ -1,0 +1,8 @@
+namespace Engine.Core;
+
+/// <summary>Writes lines to standard error, the default sink of the app.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string category, string message) =>
+        Console.Error.WriteLine($"[{level}] {category}: {message}");
+}

@@ -1,0 +1,7 @@
+namespace Engine.Core;
+
+/// <summary>A system that applies its work at the end of the frame, after destroyed objects are removed (navigation updates).</summary>
+public interface IFrameEndSystem
+{
+    void OnFrameEnd();
+}
