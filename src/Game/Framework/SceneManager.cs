@@ -11,14 +11,16 @@ namespace Game.Framework;
 /// flight, and an action stays in flight until its screen reports the end of its entry or exit animation (or ends
 /// at once when there is nothing to animate), so at most one action starts per frame. Screens load as engine
 /// scenes named after their id, move under the holders "scenes", "popups" and "pool", and the emptied engine
-/// scene is unloaded. An action whose screen has not reported after <see cref="ActionTimeoutSeconds"/> of real
-/// time is ended with an error, so one broken screen cannot hold every later request. Main thread only.
+/// scene is unloaded. A stage of an action (a load, an entry, an exit) that has not finished after
+/// <see cref="ActionTimeoutSeconds"/> of real time ends with an error naming the screen, so one broken screen cannot
+/// hold every later request. The back key pressed while an action is in flight is kept, once, and delivered when
+/// the action has ended. Main thread only.
 /// </summary>
 public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShield
 {
     public const float PopupShieldOpacity = 0.8f;
     public const float SplashFadeSeconds = 0.2f;
-    public const float ActionTimeoutSeconds = 5f;
+    public const float ActionTimeoutSeconds = 30f;
 
     /// <summary>The splash image shown at start; its parent object is what <see cref="HideSplash"/> hides.</summary>
     public Image? loadingScreen;
@@ -31,6 +33,7 @@ public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShie
     private static bool initialized;
 
     private readonly Queue<Action> actions = new(4);
+    private bool backPending;
     private ScreenStack stack = null!;
     private ScreenActions runner = null!;
 
@@ -173,7 +176,13 @@ public sealed partial class SceneManager : Singleton<SceneManager>, ILoadingShie
 
     protected override void Update()
     {
-        if (runner.Current is null && World.Input.BackPressed) DeliverBack();
+        // A back press during a transition goes to whichever screen is on top once it has ended.
+        if (World.Input.BackPressed) backPending = true;
+        if (runner.Current is null && backPending)
+        {
+            backPending = false;
+            DeliverBack();
+        }
         if (runner.Current is not null)
         {
             runner.CheckTimeout();

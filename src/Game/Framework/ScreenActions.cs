@@ -288,19 +288,28 @@ internal sealed class ScreenActions
     private void TimeOut()
     {
         var screen = wait.Screen;
-        var stage = wait.CurrentStage;
-        string waited = $"waited {SceneManager.ActionTimeoutSeconds} s for {wait.Describe()}";
-        wait.Clear();
-        // A screen that never finished leaving is still taken off, so the stacks stay true.
-        if (stage == ScreenWait.Stage.Out && screen.IsAlive())
-        {
-            log.Error($"{manager.Name}: {Current!.type} {waited}; it goes on without it.");
-            ContinueAfterOut(screen!);
-        }
-        else
+        string waited = $"waited {SceneManager.ActionTimeoutSeconds} s of real time for {wait.Describe()}";
+        if (wait.CurrentStage != ScreenWait.Stage.Out || !screen.IsAlive())
         {
             Drop(waited);
+            return;
         }
+        // A screen that never finished leaving is still taken off, so the stacks stay true; its exit tweens end
+        // first, so a parked screen does not come back half animated and no late report finds it gone.
+        log.Error($"{manager.Name}: {Current!.type} {waited}; its exit is completed and it goes on without it.");
+        CompleteTweens(screen!);
+        if (!wait.IsWaitingFor(screen!, ScreenWait.Stage.Out)) return;
+        wait.Clear();
+        ContinueAfterOut(screen!);
+    }
+
+    /// <summary>Completes, with their callbacks, the tweens on the screen's object and everything below it.</summary>
+    private void CompleteTweens(SceneBase screen)
+    {
+        var tweens = world.Tweens;
+        tweens.Kill(screen.GameObject, complete: true);
+        var parts = screen.GameObject.GetComponentsInChildren<Component>(includeInactive: true);
+        for (int i = 0; i < parts.Count; i++) tweens.Kill(parts[i], complete: true);
     }
 
     private bool Expected(SceneBase scene, ScreenWait.Stage stage, string what)
