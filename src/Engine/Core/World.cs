@@ -50,6 +50,9 @@ public sealed class World
     /// <summary>True once <see cref="Quit"/> ran; services answer nothing from then on.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Why the run cannot go on, once game code reported it with <see cref="Fail"/>; null until then.</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>True while the host reports the application paused (its window lost focus).</summary>
     public bool IsApplicationPaused { get; private set; }
 
@@ -99,6 +102,18 @@ public sealed class World
         Lifecycle.QueueDueDestroys();
         Lifecycle.ProcessDestroys();
         for (int i = 0; i < frameEndSystems.Count; i++) frameEndSystems[i].OnFrameEnd();
+    }
+
+    /// <summary>
+    /// Reports that the game cannot be played on (its save cannot be read, say): the reason, one line naming what to
+    /// fix, is logged as an error and the host ends the run after this frame with a failure. Only the first reason counts.
+    /// </summary>
+    public void Fail(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        if (FailureReason is not null) return;
+        FailureReason = reason;
+        Log.Error(reason);
     }
 
     /// <summary>Calls every awake component's <c>OnApplicationQuit</c> once and marks the world as quitting.</summary>

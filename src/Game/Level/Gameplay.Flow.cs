@@ -127,7 +127,7 @@ public sealed partial class Gameplay
     {
         if (Banked && Profile.Instance is { } profile)
         {
-            profile.CoinAmount += amount;
+            profile.AddCoins(amount);
             return;
         }
         CoinEarnedAmount += amount;
@@ -163,8 +163,8 @@ public sealed partial class Gameplay
     {
         if (Banked || Profile.Instance is not { } profile) return;
         Banked = true;
-        profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, 3);
-        profile.CoinAmount += CoinEarnedAmount;
+        profile.KeyAmount = Math.Min(Profile.SaturatingAdd(profile.KeyAmount, KeyEarnedAmount), 3);
+        profile.AddCoins(CoinEarnedAmount);
     }
 
     private void LogWin(int won)

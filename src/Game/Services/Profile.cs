@@ -60,28 +60,28 @@ public sealed partial class Profile : Singleton<Profile>
         }
     }
 
-    public int Level { get => data?.level ?? 0; set => Set(ref Record.level, value); }
-    public int PlayCount { get => data?.playCount ?? 0; set => Set(ref Record.playCount, value); }
-    public int ReviveChapterCount { get => data?.reviveChapterCount ?? 0; set => Set(ref Record.reviveChapterCount, value); }
-    public int FailSceneAppearCount { get => data?.failSceneAppearCount ?? 0; set => Set(ref Record.failSceneAppearCount, value); }
-    public int FailSceneReviveCount { get => data?.failSceneReviveCount ?? 0; set => Set(ref Record.failSceneReviveCount, value); }
-    public int FailSceneReviveByAdsCount { get => data?.failSceneReviveByAdsCount ?? 0; set => Set(ref Record.failSceneReviveByAdsCount, value); }
-    public int FailSceneReviveByGemCount { get => data?.failSceneReviveByGemCount ?? 0; set => Set(ref Record.failSceneReviveByGemCount, value); }
-    public int NumberFirstPopupShow { get => data?.numberFirstPopupShow ?? 0; set => Set(ref Record.numberFirstPopupShow, value); }
-    public int NumberRevive { get => data?.numberRevive ?? 0; set => Set(ref Record.numberRevive, value); }
-    public int RewardSkinIndex { get => data?.rewardSkinIndex ?? 0; set => Set(ref Record.rewardSkinIndex, value); }
-    public int RewardWeaponIndex { get => data?.rewardWeaponIndex ?? 0; set => Set(ref Record.rewardWeaponIndex, value); }
-    public int SkinRequirementIndex { get => data?.skinRequirementIndex ?? 0; set => Set(ref Record.skinRequirementIndex, value); }
-    public int WeaponRequirementIndex { get => data?.weaponRequirementIndex ?? 0; set => Set(ref Record.weaponRequirementIndex, value); }
-    public int ProgressSkinValue { get => data?.progressSkinValue ?? 0; set => Set(ref Record.progressSkinValue, value); }
-    public int ProgressWeaponValue { get => data?.progressWeaponValue ?? 0; set => Set(ref Record.progressWeaponValue, value); }
-    public int SkillPopUpShow { get => data?.skillPopupShow ?? 0; set => Set(ref Record.skillPopupShow, value); }
-    public int SkillPopUpGetGems { get => data?.skillPopupGetGems ?? 0; set => Set(ref Record.skillPopupGetGems, value); }
-    public int IdSkinUnlock { get => data?.idSkinUnlock ?? 0; set => Set(ref Record.idSkinUnlock, value); }
-    public int IdWeaponUnlock { get => data?.idWeaponUnlock ?? 0; set => Set(ref Record.idWeaponUnlock, value); }
-    public int NumberClickAdsEarnGem { get => data?.numberClickAdsEarnGem ?? 0; set => Set(ref Record.numberClickAdsEarnGem, value); }
-    public string CurrentSkin { get => data?.currentSkin ?? ""; set => Set(ref Record.currentSkin, value); }
-    public string CurrentWeapon { get => data?.currentWeapon ?? ""; set => Set(ref Record.currentWeapon, value); }
+    public int Level { get => data?.level ?? 0; set { if (data is not null) Set(ref data.level, value); } }
+    public int PlayCount { get => data?.playCount ?? 0; set { if (data is not null) Set(ref data.playCount, value); } }
+    public int ReviveChapterCount { get => data?.reviveChapterCount ?? 0; set { if (data is not null) Set(ref data.reviveChapterCount, value); } }
+    public int FailSceneAppearCount { get => data?.failSceneAppearCount ?? 0; set { if (data is not null) Set(ref data.failSceneAppearCount, value); } }
+    public int FailSceneReviveCount { get => data?.failSceneReviveCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveCount, value); } }
+    public int FailSceneReviveByAdsCount { get => data?.failSceneReviveByAdsCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveByAdsCount, value); } }
+    public int FailSceneReviveByGemCount { get => data?.failSceneReviveByGemCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveByGemCount, value); } }
+    public int NumberFirstPopupShow { get => data?.numberFirstPopupShow ?? 0; set { if (data is not null) Set(ref data.numberFirstPopupShow, value); } }
+    public int NumberRevive { get => data?.numberRevive ?? 0; set { if (data is not null) Set(ref data.numberRevive, value); } }
+    public int RewardSkinIndex { get => data?.rewardSkinIndex ?? 0; set { if (data is not null) Set(ref data.rewardSkinIndex, value); } }
+    public int RewardWeaponIndex { get => data?.rewardWeaponIndex ?? 0; set { if (data is not null) Set(ref data.rewardWeaponIndex, value); } }
+    public int SkinRequirementIndex { get => data?.skinRequirementIndex ?? 0; set { if (data is not null) Set(ref data.skinRequirementIndex, value); } }
+    public int WeaponRequirementIndex { get => data?.weaponRequirementIndex ?? 0; set { if (data is not null) Set(ref data.weaponRequirementIndex, value); } }
+    public int ProgressSkinValue { get => data?.progressSkinValue ?? 0; set { if (data is not null) Set(ref data.progressSkinValue, value); } }
+    public int ProgressWeaponValue { get => data?.progressWeaponValue ?? 0; set { if (data is not null) Set(ref data.progressWeaponValue, value); } }
+    public int SkillPopUpShow { get => data?.skillPopupShow ?? 0; set { if (data is not null) Set(ref data.skillPopupShow, value); } }
+    public int SkillPopUpGetGems { get => data?.skillPopupGetGems ?? 0; set { if (data is not null) Set(ref data.skillPopupGetGems, value); } }
+    public int IdSkinUnlock { get => data?.idSkinUnlock ?? 0; set { if (data is not null) Set(ref data.idSkinUnlock, value); } }
+    public int IdWeaponUnlock { get => data?.idWeaponUnlock ?? 0; set { if (data is not null) Set(ref data.idWeaponUnlock, value); } }
+    public int NumberClickAdsEarnGem { get => data?.numberClickAdsEarnGem ?? 0; set { if (data is not null) Set(ref data.numberClickAdsEarnGem, value); } }
+    public string CurrentSkin { get => data?.currentSkin ?? ""; set { if (data is not null) Set(ref data.currentSkin, value); } }
+    public string CurrentWeapon { get => data?.currentWeapon ?? ""; set { if (data is not null) Set(ref data.currentWeapon, value); } }
 
     public int ProgressLevel => data is null || data.level < 6 ? 5 : 7;
     public int SkinProgressAmount => Config.SkinProgressAmounts[Clamped(data?.skinRequirementIndex ?? 0, Config.SkinProgressAmounts)];
@@ -304,20 +304,43 @@ public sealed partial class Profile : Singleton<Profile>
     /// <summary>Marks the record for the next write; every change calls it.</summary>
     public void MarkChanged() => modifed = true;
 
+    /// <summary>Adds gems to the balance through <see cref="CoinAmount"/>, stopping at the largest count instead of wrapping.</summary>
+    public void AddCoins(int amount) => CoinAmount = SaturatingAdd(CoinAmount, amount);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the int range's ends instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     protected override void OnAwake()
     {
-        SaveFile = new SaveFile(PlatformServices.Folders.DataFolder, PlatformServices.BuildConfig.SavePassphrase, World.Logs.For("Save"));
+        var log = World.Logs.For("Save");
+        SaveFile = new SaveFile(PlatformServices.Folders.DataFolder, PlatformServices.BuildConfig.SavePassphrase, log);
         LoadResult = SaveFile.Load(out data);
+        if (LoadResult == SaveFileLoad.Unreadable)
+        {
+            // The player's progress is in that file: play nothing over it, let them fix it and start again.
+            data = new UserData();
+            World.Fail($"The save file '{SaveFile.FilePath}' cannot be read ({SaveFile.ReadProblem}); it is left as it is: fix it and start the game again.");
+            return;
+        }
         if (data is null)
         {
             data = new UserData { firstTime = DateTime.Now.ToString(CultureInfo.InvariantCulture) };
             UnlockSkin(DefaultSkin, false);
             MarkChanged();
+            return;
         }
-        else if (data.level < 0)
+        if (data.level < 0) data.level = 0;
+        if (data.nCoins < 0)
         {
-            data.level = 0;
+            log.Warning($"The save record holds {data.nCoins} gems; it is read as 0.");
+            data.nCoins = 0;
         }
+        if (data.keyCount < 0)
+        {
+            log.Warning($"The save record holds {data.keyCount} keys; it is read as 0.");
+            data.keyCount = 0;
+        }
+        EnsureStartingSkin();
     }
 
     protected override void Update()
@@ -328,6 +351,23 @@ public sealed partial class Profile : Singleton<Profile>
     protected override void OnQuitting()
     {
         if (modifed || lastWriteFailed) Save();
+    }
+
+    // A record without a skin (a partial one) gets what a new record has: the starting skin owned and equipped.
+    private void EnsureStartingSkin()
+    {
+        string equipped = data!.currentSkin;
+        if (data.skins.Count == 0) UnlockSkin(DefaultSkin, false);
+        if (data.currentSkin != equipped && OwnedSkin(equipped))
+        {
+            data.currentSkin = equipped;
+        }
+        else if (!OwnedSkin(data.currentSkin))
+        {
+            if (!data.skins.Contains(DefaultSkin)) data.skins.Add(DefaultSkin);
+            data.currentSkin = DefaultSkin;
+            MarkChanged();
+        }
     }
 
     private void Save()

@@ -69,6 +69,17 @@ public sealed class HostTests
         Assert.Equal(0.875f, world.Time.UnscaledTime);
     }
 
+    [Fact]
+    public void Headless_host_ends_the_run_after_the_frame_in_which_the_world_failed()
+    {
+        var world = new World();
+        var headless = new HeadlessHost(world) { AfterFrame = (w, n) => { if (n >= 3) w.Fail($"cannot go on ({n})"); } };
+
+        Assert.Equal(3, headless.Run(100));
+        Assert.Equal("cannot go on (3)", world.FailureReason);
+        Assert.True(world.IsQuitting);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
