@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Time;
 using Game.Framework;
 using Game.Platform;
 
@@ -136,11 +135,9 @@ public sealed partial class Profile : Singleton<Profile>
     public bool NothingToUnlock => data?.rewardSkillProgess?.notAvailableSkills is not { Count: > 0 };
     public List<SkillItemType> RangedWeaponAdsUnlocked => RewardSkillPool.RangedWeaponAdsUnlocked(Record.rewardSkillProgess);
     public bool HasRangeWeaponAdsUnlock => RangedWeaponAdsUnlocked.Count > 0;
-    public SkillItemType GetRandomRangeWeaponAdsUnlocked => RewardSkillPool.RandomElement(RangedWeaponAdsUnlocked, Random);
+    public SkillItemType GetRandomRangeWeaponAdsUnlocked => RangedWeaponAdsUnlocked.GetRandomElement();
 
     private UserData Record => data ?? throw new InvalidOperationException($"{Name}: there is no save record.");
-
-    private GameRandom Random => World.Random;
 
     public void UnlockSkin(string skin, bool reduce)
     {
@@ -275,9 +272,9 @@ public sealed partial class Profile : Singleton<Profile>
     }
 
     public SkillItemType GetRandomAdsSkillItem(IReadOnlyCollection<SkillItemType>? expect = null) =>
-        RewardSkillPool.RandomAdsSkill(Record.rewardSkillProgess, expect, Random);
+        RewardSkillPool.RandomAdsSkill(Record.rewardSkillProgess, expect);
 
-    public List<SkillItemType> GetAllAvailbleFreeSkillItem() => RewardSkillPool.AllAvailableFree(Record.rewardSkillProgess, Random);
+    public List<SkillItemType> GetAllAvailbleFreeSkillItem() => RewardSkillPool.AllAvailableFree(Record.rewardSkillProgess);
 
     public void ChangeSkin()
     {
@@ -385,7 +382,7 @@ public sealed partial class Profile : Singleton<Profile>
     private void ShuffleOwned(List<string> owned)
     {
         if (owned.Count == 0) return;
-        RewardSkillPool.Shuffle(owned, Random);
+        owned.Shuffle();
         MarkChanged();
     }
 

@@ -1,4 +1,4 @@
-using Engine.Time;
+using Game.Framework;
 
 namespace Game.Services;
 
@@ -43,7 +43,7 @@ internal static class RewardSkillPool
         return list;
     }
 
-    public static SkillItemType RandomAdsSkill(Profile.RewardSkillProgess pool, IReadOnlyCollection<SkillItemType>? expect, GameRandom random)
+    public static SkillItemType RandomAdsSkill(Profile.RewardSkillProgess pool, IReadOnlyCollection<SkillItemType>? expect)
     {
         var candidates = new List<SkillItemType>();
         foreach (var skill in pool.availableSkills)
@@ -52,32 +52,18 @@ internal static class RewardSkillPool
             if (expect is not null && expect.Contains(skill)) continue;
             AddMissing(candidates, skill);
         }
-        return RandomElement(candidates, random);
+        return candidates.GetRandomElement();
     }
 
-    public static List<SkillItemType> AllAvailableFree(Profile.RewardSkillProgess pool, GameRandom random)
+    public static List<SkillItemType> AllAvailableFree(Profile.RewardSkillProgess pool)
     {
         var list = new List<SkillItemType>();
         foreach (var skill in pool.availableSkills)
         {
             if (!IsAdsSkill(pool, skill)) list.Add(skill);
         }
-        Shuffle(list, random);
+        list.Shuffle();
         return list;
-    }
-
-    /// <summary>A uniformly chosen element, or the type's default for an empty list.</summary>
-    public static T? RandomElement<T>(List<T> list, GameRandom random) => list.Count == 0 ? default : list[random.Range(0, list.Count)];
-
-    /// <summary>In-place shuffle: from the end, each element swaps with one at or before it.</summary>
-    public static void Shuffle<T>(List<T> list, GameRandom random)
-    {
-        for (int n = list.Count; n > 1;)
-        {
-            int k = random.Range(0, n);
-            n--;
-            (list[k], list[n]) = (list[n], list[k]);
-        }
     }
 
     private static void AddMissing(List<SkillItemType> list, SkillItemType skill)
