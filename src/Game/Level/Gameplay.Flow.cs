@@ -71,6 +71,7 @@ public sealed partial class Gameplay
         RedmanKill = 0;
         LevelPlayTime = 0f;
         GameEventController.Instance?.LogEvent_GameplayStart(PlayerLevel);
+        AttributionTracker.TrackEvent(AttributionTracker.LevelStartToken);
         SceneManager.Instance?.CloseScene(SceneID.Home);
         BabyGroup.Instance?.OnStart();
         Level?.ShowTextTutorial();
