@@ -5,6 +5,7 @@ using Engine.Geometry;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Combat;
 using Game.Level.Grass;
 using Game.Services;
 
@@ -87,7 +88,13 @@ public sealed class Field : Behaviour
     public GrassSkin? GrassSkin => grassSkin;
     public Ship? Ship { get; private set; }
     public Finish? Finish { get; private set; }
+    /// <summary>True when a boss lies below the field; its finish is hidden and the boss's death wins the level.</summary>
     public bool IsBoss { get; private set; }
+
+    /// <summary>The boss below the field, if any.</summary>
+    public Boss? Boss { get; private set; }
+
+    /// <summary>The boss's world position when the level was created; the camera intro flies to it.</summary>
     public Vector3 BossPosition { get; private set; }
     public BoxCollider? GroundCollider { get; private set; }
     public Lake[] Lakes { get; private set; } = [];
@@ -275,6 +282,9 @@ public sealed class Field : Behaviour
             finish = Instantiate(Resources.Load<GameObject>("Finishes/" + level.ShipName), Transform).Transform;
         if (side is null && sideTemplate is not null) side = Instantiate(sideTemplate, Transform).Transform;
         if (side is not null) GroundCollider = side.GameObject.GetComponentInChildren<BoxCollider>(includeInactive: true);
+        Boss = GetComponentInChildren<Boss>();
+        IsBoss = Boss is not null;
+        BossPosition = Boss?.Transform.Position ?? Vector3.Zero;
         if (finish is not null)
         {
             Ship = finish.GameObject.GetComponentInChildren<Ship>(includeInactive: true);
