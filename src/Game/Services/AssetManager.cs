@@ -3,12 +3,14 @@ using Engine.Core;
 using Engine.Geometry;
 using Game.Framework;
 using Game.Level.Grass;
+using Game.Level.Skins;
 
 namespace Game.Services;
 
 /// <summary>
 /// The assets the level code shares: the level list of the player's A/B group and the choice of the current
-/// level's template from it, the chapter bosses' portraits, and the templates the grass field is built from.
+/// level's template from it, the chapter bosses' portraits, every character skin, and the templates the grass field
+/// is built from.
 /// Placed in the first scene with its fields set there.
 /// </summary>
 public sealed class AssetManager : Singleton<AssetManager>
@@ -22,11 +24,13 @@ public sealed class AssetManager : Singleton<AssetManager>
     /// <summary>Entries before the part of the list that repeats once the player has passed its end.</summary>
     public const int LoopStart = 13;
 
-    // TODO(#12): the skin list, which comes with the type it holds.
     public GrassRenderer? grassRenderer;
     public GameObject? walkable;
     public Mesh? quad;
     public GameObject? side;
+
+    /// <summary>Every character skin, in catalogue order.</summary>
+    public List<SkinData> skins = new();
 
     /// <summary>Sprite paths of the chapter bosses' portraits, one per chapter, reused cyclically.</summary>
     public List<string> bossAvatars = new();
@@ -39,6 +43,7 @@ public sealed class AssetManager : Singleton<AssetManager>
     public GameObject? Walkable => walkable;
     public Mesh? Quad => quad;
     public GameObject? Side => side;
+    public IReadOnlyList<SkinData> Skins => skins;
     public IReadOnlyList<string> BossAvatars => bossAvatars;
 
     /// <summary>The level list, read on first use.</summary>

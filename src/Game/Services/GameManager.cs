@@ -71,13 +71,18 @@ public sealed class GameManager : Singleton<GameManager>
         StartGame(remoteFetch: false);
     }
 
-    /// <summary>Hands the services the real sound and level list in place of their stand-ins; the screen manager hands over its loading shield itself.</summary>
-    private static void InstallHooks()
+    /// <summary>
+    /// Hands the services the real sound, level list and item catalogue in place of their stand-ins; the screen manager
+    /// hands over its loading shield itself.
+    /// </summary>
+    private void InstallHooks()
     {
         ServiceHooks.PlaySfx = static (key, volume) => SoundManager.Instance?.PlaySFX(key, volume);
         ServiceHooks.PauseAllAudio = static () => SoundManager.Instance?.PauseAllAudio();
         ServiceHooks.ResumeAllAudio = static () => SoundManager.Instance?.ResumeAllAudio();
         ServiceHooks.ReloadLevelList = AssetManager.ReloadLevelList;
+        if ((GetComponent<AssetManager>() ?? AssetManager.Instance) is { } assets) ServiceHooks.Catalog = new GameCatalog(assets);
+        else World.Log.Error("Start-up: no asset manager, so the item catalogue stays empty.");
     }
 
     private void StartDependencyCheck()

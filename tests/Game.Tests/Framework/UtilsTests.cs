@@ -106,4 +106,52 @@ public sealed class UtilsTests
         go.AddComponent<SphereCollider>().Radius = 0.2f;
         go.AddComponent<Rigidbody>().IsKinematic = true;
     }
+
+    private sealed class ThrowingApps : Game.Platform.IInstalledApps
+    {
+        public List<string> Asked { get; } = new();
+
+        public bool HasLaunchIntent(string bundleId)
+        {
+            Asked.Add(bundleId);
+            if (bundleId == "broken") throw new InvalidOperationException("package manager gone");
+            return bundleId == "com.example.there";
+        }
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("", false, false)]
+    [InlineData("com.example.there", true, true)]
+    [InlineData("com.example.missing", false, true)]
+    [InlineData("broken", false, true)]
+    public void IsAppInstalledAsksThePackageManagerOnlyForARealId(string? id, bool expected, bool asked)
+    {
+        using var host = new TestHost();
+        var apps = new ThrowingApps();
+        Game.Platform.PlatformServices.InstalledApps = apps;
+
+        Assert.Equal(expected, Utils.IsAppInstalled(id));
+        Assert.Equal(asked, apps.Asked.Count == 1);
+    }
+
+    [Fact]
+    public void TheLocalPackageManagerKnowsNoOtherApp()
+    {
+        using var host = new TestHost();
+
+        Assert.False(Utils.IsAppInstalled("com.example.there"));
+    }
+
+    [Fact]
+    public void RandomCurveValueDrawsTimesAcrossTheWholeCurve()
+    {
+        using var host = new TestHost(seed: 5);
+        var curve = new Engine.Animation.AnimationCurve(new Engine.Animation.Keyframe(2f, 10f, 1f, 1f), new Engine.Animation.Keyframe(4f, 12f, 1f, 1f));
+        var values = Enumerable.Range(0, 400).Select(_ => Utils.RandomCurveValue(curve)).ToList();
+
+        Assert.All(values, v => Assert.InRange(v, 10f, 12f));
+        Assert.True(values.Min() < 10.2f && values.Max() > 11.8f, $"values from {values.Min()} to {values.Max()}");
+        Assert.Throws<ArgumentException>(() => Utils.RandomCurveValue(new Engine.Animation.AnimationCurve()));
+    }
 }
