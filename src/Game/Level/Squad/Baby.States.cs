@@ -86,6 +86,8 @@ public sealed partial class Baby
             Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         }
         Trigger("Attack");
+        // One target at a time: the scan rests until the attack ends.
+        if (AttackCollider is not null) AttackCollider.Enable = false;
         Pose.RunAgent();
     }
 
@@ -121,6 +123,12 @@ public sealed partial class Baby
         attackAnimationTime += Time.DeltaTime;
         if (State == BabyState.Dead) return;
         var position = Transform.Position;
+        bool careful = EnemyWithin(position, carefullyRange);
+        if (careful != runCarefully)
+        {
+            runCarefully = careful;
+            RefreshRunAnimation();
+        }
         switch (State)
         {
             case BabyState.Running:
@@ -141,8 +149,25 @@ public sealed partial class Baby
         }
     }
 
-    private void AttackAnimFinish() =>
+    private void AttackAnimFinish()
+    {
+        if (AttackCollider is not null) AttackCollider.Enable = true;
         ChangeState(BabyGroup.Instance is { IsRunning: true } ? BabyState.Running : BabyState.Idle);
+    }
+
+    // Strictly closer than range, in 3-D, to any living enemy of the level.
+    private static bool EnemyWithin(Vector3 position, float range)
+    {
+        var enemies = EnemyRoster.Current?.LivingEnemies;
+        if (enemies is null) return false;
+        float rangeSquared = range * range;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy.IsAlive() && Vector3.DistanceSquared(position, enemy!.Position) < rangeSquared) return true;
+        }
+        return false;
+    }
 
     private void OnDead()
     {

@@ -51,6 +51,9 @@ public sealed partial class Baby : Behaviour, IDamage
     public float swimAgentRadius = 1f;
     public int healthMax = 1;
 
+    /// <summary>A living enemy closer than this makes the baby run carefully.</summary>
+    public float carefullyRange = 2f;
+
     /// <summary>The colour the model blinks to while invulnerable.</summary>
     public Color invuColor = Color.White;
 
@@ -283,6 +286,7 @@ public sealed partial class Baby : Behaviour, IDamage
         Transform.TweenScale(0.2f, 0.5f).SetEase(Ease.OutBounce);
         miniVantrelAppearFx?.SetActive(true);
         Damage.DoInvulnerable();
+        if (AttackCollider is not null) AttackCollider.Enable = true;
     }
 
     // The sound service lives in the first scene; tests and tools without it stay silent.

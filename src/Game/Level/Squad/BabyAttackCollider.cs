@@ -34,7 +34,7 @@ public sealed class BabyAttackCollider : Behaviour
 
     private float AttackRange => baby?.Weapon?.AttackRange ?? DefaultAttackRange;
 
-    /// <summary>Binds the owner and its attack gate; the scan starts at once.</summary>
+    /// <summary>Binds the owner and its attack gate; the scan starts at once unless it was switched off.</summary>
     public void Init(Action<IDamage?, GameObject> callBack, Baby owner)
     {
         ArgumentNullException.ThrowIfNull(callBack);
@@ -42,7 +42,6 @@ public sealed class BabyAttackCollider : Behaviour
         onColliderEnemy = callBack;
         baby = owner;
         checkAttackTime = 0f;
-        enable = true;
     }
 
     /// <summary>Seconds between scans that found a target (the weapon's attack rate).</summary>

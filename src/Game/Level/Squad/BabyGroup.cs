@@ -116,7 +116,12 @@ public sealed partial class BabyGroup : Behaviour
 
     protected override void Awake()
     {
-        miniVantrelBaby?.GameObject.SetActive(false);
+        if (miniVantrelBaby is not null)
+        {
+            miniVantrelBaby.GameObject.SetActive(false);
+            // The hidden spare baby must not pick targets; it may not have woken yet, so find its scanner directly.
+            if (miniVantrelBaby.GetComponentInChildren<BabyAttackCollider>(includeInactive: true) is { } scanner) scanner.Enable = false;
+        }
         RewardSpeedUp = false;
         joystick ??= World.FindFirstObjectByType<Joystick>();
         Instance = this;
