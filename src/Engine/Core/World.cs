@@ -32,7 +32,9 @@ public sealed class World
         Scenes = new SceneSystem(this);
     }
 
-    /// <summary>The world of the running game, for the game's own static services; set by the host.</summary>
+    static World() => StaticState.Register(static () => Current = null);
+
+    /// <summary>The world of the running game, for the game's own static services; set by the host, cleared between tests.</summary>
     public static World? Current { get; set; }
 
     public FrameTime Time { get; }
