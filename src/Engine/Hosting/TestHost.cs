@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Time;
 
@@ -69,6 +70,16 @@ public sealed class TestHost : IDisposable
             RunFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds, like <see cref="RunUntil"/>, and throws, naming the condition, when it
+    /// never did within the bound; a test that waits for its precondition cannot skip it. Allocates only to fail.
+    /// </summary>
+    public void RunUntilOrFail(Func<bool> condition, int maxFrames = 10_000, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        if (!RunUntil(condition, maxFrames))
+            throw new TimeoutException($"RunUntilOrFail: {description} did not hold within {maxFrames} frames.");
     }
 
     public void Dispose()
