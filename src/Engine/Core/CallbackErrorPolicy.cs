@@ -1,5 +1,6 @@
 namespace Engine.Core;
 
+/// <summary>What the world does with an exception thrown by a game callback.</summary>
 public enum CallbackErrorPolicy
 {
     /// <summary>Tests and development: the exception leaves the frame with its original stack.</summary>

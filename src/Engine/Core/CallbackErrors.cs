@@ -10,6 +10,9 @@ public sealed class CallbackErrors
 
     internal CallbackErrors(Logger log) => this.log = log;
 
+    /// <summary>
+    /// The policy in force; tests keep the rethrowing default, release runs switch to logging and disabling.
+    /// </summary>
     public CallbackErrorPolicy Policy { get; set; } = CallbackErrorPolicy.Rethrow;
 
     /// <summary>Used as an exception filter: false lets the exception go on untouched, true swallows it after handling.</summary>

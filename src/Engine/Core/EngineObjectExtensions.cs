@@ -1,5 +1,6 @@
 namespace Engine.Core;
 
+/// <summary>Helpers over engine objects that treat a destroyed object like a missing one.</summary>
 public static class EngineObjectExtensions
 {
     /// <summary>

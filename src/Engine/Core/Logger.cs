@@ -11,10 +11,15 @@ public sealed class Logger
         Category = category;
     }
 
+    /// <summary>The area this logger writes for, shown with each line.</summary>
     public string Category { get; }
 
+    /// <summary>Writes a debug line; dropped unless the minimum level is Debug.</summary>
     public void Debug(string message) => hub.Write(LogLevel.Debug, Category, message);
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => hub.Write(LogLevel.Info, Category, message);
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => hub.Write(LogLevel.Warning, Category, message);
+    /// <summary>Writes an error line; tests read these to check that nothing failed.</summary>
     public void Error(string message) => hub.Write(LogLevel.Error, Category, message);
 }

@@ -27,6 +27,20 @@ public sealed class HostTests
         Assert.Equal(25, time.FrameCount);
     }
 
+    [Fact]
+    public void RunUntilOrFail_names_the_condition_that_never_held()
+    {
+        using var host = new TestHost();
+        var time = host.World.Time;
+
+        host.RunUntilOrFail(() => time.FrameCount == 3, maxFrames: 5);
+        Assert.Equal(3, time.FrameCount);
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntilOrFail(() => time.FrameCount > 100, maxFrames: 5));
+
+        Assert.Contains("time.FrameCount > 100", error.Message);
+        Assert.Contains("5 frames", error.Message);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

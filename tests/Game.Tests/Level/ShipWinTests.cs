@@ -80,7 +80,7 @@ public sealed class ShipWinTests
         scene.Squad.TriggerWin();
         babies[2].ChangeState(Baby.BabyState.Dead);
         Assert.False(gameplay.Lost);
-        scene.Host.RunUntil(() => gameplay.Won, 900);
+        scene.Host.RunUntilOrFail(() => gameplay.Won, 900);
 
         Assert.True(gameplay.Won);
     }

@@ -70,7 +70,7 @@ public sealed class BabyDamageTests
         Assert.Equal(1, baby.TakeDamage(One));
         Assert.Equal(1f, scene.Host.World.Time.TimeScale);
 
-        scene.Host.RunUntil(() => !baby.Invulnerable, 400);
+        scene.Host.RunUntilOrFail(() => !baby.Invulnerable, 400);
         Assert.Equal(0, baby.TakeDamage(One));
     }
 
@@ -107,7 +107,7 @@ public sealed class BabyDamageTests
         Assert.Equal(0.3f, time.TimeScale);
 
         if (slowEndsFirst) EndSlowMotion(time);
-        scene.Host.RunUntil(() => !baby.Invulnerable, 600);
+        scene.Host.RunUntilOrFail(() => !baby.Invulnerable, 600);
         if (!slowEndsFirst)
         {
             Assert.Equal(0.3f, time.TimeScale);

@@ -75,7 +75,7 @@ public sealed class CollectCoinEffectTests
 
         var leader = host.CreateObject("Leader").Transform;
         WidgetSeams.LeaderBaby = () => leader;
-        host.RunUntil(() => effect.PendingCount == 0, 600);
+        host.RunUntilOrFail(() => effect.PendingCount == 0, 600);
         Assert.Equal(count, banked);
     }
 
@@ -139,7 +139,7 @@ public sealed class CollectCoinEffectTests
         host.RunSeconds(3f);
         Assert.Equal(0, banked);
         leader = host.CreateObject("Leader").Transform;
-        host.RunUntil(() => effect.PendingCount == 0, 1200);
+        host.RunUntilOrFail(() => effect.PendingCount == 0, 1200);
 
         Assert.True(effect.Pool.Count >= 60);
         Assert.Equal(60, banked);
@@ -214,7 +214,7 @@ public sealed class CollectCoinEffectTests
         {
             effect.Collect(new Vector3(0f, 0f, 3f), leader, false, false);
             effect.CollectNew(new Vector3(1f, 0f, 3f), leader, false, true);
-            host.RunUntil(settled, 1200);
+            host.RunUntilOrFail(settled, 1200);
         }
         Cycle();
         Cycle();
