@@ -349,6 +349,7 @@ public sealed class Gameplay : Behaviour
         RedmanKill = 0;
         playClockStart = Time.TimeAsDouble;
         GameEventController.Instance?.LogEvent_GameplayStart(PlayerLevel);
+        AttributionTracker.TrackEvent(AttributionTracker.LevelStartToken);
         SceneManager.Instance?.CloseScene(SceneID.Home);
         BabyGroup.Instance?.OnStart();
         Level?.ShowTextTutorial();
