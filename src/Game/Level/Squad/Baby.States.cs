@@ -173,8 +173,7 @@ public sealed partial class Baby
     {
         Sound?.PlayDeadSFX();
         OnBlueBabyDead?.Invoke(this);
-        // Only a rescued baby's fall takes a rescue back; the squad's own babies never counted as rescues.
-        if (Rescued) Gameplay.Instance?.FalldownAWhiteMan();
+        // Freed captives never join the squad, so a fallen squad baby takes no rescue back from the counter.
         Pose.SwitchDummy(false);
         if (agent is not null) agent.Enabled = false;
         if (collider is not null) collider.Enabled = false;

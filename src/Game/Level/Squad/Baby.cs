@@ -125,8 +125,6 @@ public sealed partial class Baby : Behaviour, IDamage
     public bool Driving => driving;
     public bool IsWhite { get => isWhite; set => isWhite = value; }
 
-    /// <summary>True for a former captive that joined the squad.</summary>
-    public bool Rescued { get; internal set; }
     public bool Attacking => State == BabyState.Attack;
     public float AttackTime => attackAnimationTime;
     public bool AttackAnimDone => attackAnimationTime > ATTACK_ANIMATION_TIME;
