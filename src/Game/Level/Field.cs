@@ -43,7 +43,12 @@ public sealed class Field : Behaviour
     private static NavMeshModifier[] navModifiers = [];
     private static bool grassDisplayUpdated = true;
 
+    // Ranges that hold every level the game has or will have: chapter levels are 2 to 10 blocks long (13 to 64 m);
+    // 32 blocks (205 m) leaves room for long bonus levels while a mistyped length cannot build gigabytes of grass.
+    [ContentRange(0.1, 10)]
     public float scale = 1f;
+
+    [ContentRange(1, 32)]
     public int length = 3;
     public GrassSkin? grassSkin;
     public Transform? finish;

@@ -49,7 +49,7 @@ public sealed class GameplayData : Behaviour
     {
         string id = Profile.Instance?.CurrentWeapon ?? "";
         CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<DataAsset>(WeaponFolder + id);
-        if (CurrentWeapon is null) World.Log.Warning($"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
+        if (CurrentWeapon is null) AssetWarnings.Missing(World.Log, WeaponFolder + id, $"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
     }
 
     protected override void Awake()

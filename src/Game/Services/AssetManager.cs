@@ -36,8 +36,13 @@ public sealed class AssetManager : Singleton<AssetManager>
     public List<string> bossAvatars = new();
 
     private static List<string>? levelList;
+    private static string levelListName = "";
 
-    static AssetManager() => StaticState.Register(static () => levelList = null);
+    static AssetManager() => StaticState.Register(static () =>
+    {
+        levelList = null;
+        levelListName = "";
+    });
 
     public GrassRenderer? GrassRenderer => grassRenderer;
     public GameObject? Walkable => walkable;
@@ -56,6 +61,9 @@ public sealed class AssetManager : Singleton<AssetManager>
         }
     }
 
+    /// <summary>The resource name of the level list <see cref="LevelList"/> was read from, once read.</summary>
+    public static string LevelListName => levelListName;
+
     /// <summary>True while the player is in the first chapter (levels 1 to 5).</summary>
     public static bool FirstChapter => CurrentLevel < 6;
 
@@ -63,7 +71,9 @@ public sealed class AssetManager : Singleton<AssetManager>
     public static void ReloadLevelList()
     {
         var config = Config.Instance ?? throw new InvalidOperationException("AssetManager: the configuration service is gone.");
-        levelList = LoadCsv(config.ExperiementManager.LevelListName + ListSuffix);
+        string name = config.ExperiementManager.LevelListName + ListSuffix;
+        levelList = LoadCsv(name);
+        levelListName = name;
     }
 
     /// <summary>
@@ -116,12 +126,30 @@ public sealed class AssetManager : Singleton<AssetManager>
     }
 
     /// <summary>The level template for the player's level, or null when the list names no template by that name.</summary>
-    public GameObject? GetLevel()
+    public GameObject? GetLevel() => GetLevel(LevelList, CurrentLevel, World.Log, out _);
+
+    /// <summary>
+    /// The level template that <paramref name="level"/> plays in the level list <paramref name="names"/>, logged as
+    /// loaded; null when the entry (given in <paramref name="name"/>) names no template, or is no resource path at
+    /// all. A template that exists but is damaged throws its <see cref="ContentException"/>.
+    /// </summary>
+    public static GameObject? GetLevel(IReadOnlyList<string> names, int level, Logger log, out string name)
     {
-        var names = LevelList;
-        string name = names[GetLevelIndex(CurrentLevel, names.Count)].Trim();
-        World.Log.Info("Load Level: " + name);
-        return Resources.TryLoad<GameObject>(name);
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(log);
+        name = names[GetLevelIndex(level, names.Count)].Trim();
+        GameObject? template;
+        try
+        {
+            template = Resources.TryLoad<GameObject>(name);
+        }
+        catch (ArgumentException)
+        {
+            // A name such as "/Level 1" is no resource path; for the player it is a level the list does not have.
+            template = null;
+        }
+        if (template is not null) log.Info("Load Level: " + name);
+        return template;
     }
 
     /// <summary>The portrait of the current chapter's boss; null without portraits.</summary>
