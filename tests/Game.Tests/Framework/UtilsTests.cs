@@ -31,7 +31,31 @@ public sealed class UtilsTests
     [InlineData(-30f, 330f)]
     [InlineData(-720f, 0f)]
     [InlineData(45f, 45f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-360f, 0f)]
+    [InlineData(361f, 1f)]
+    [InlineData(-1e-8f, 360f)]
+    [InlineData(12345.5f, 105.5f)]
+    [InlineData(-12345.5f, 254.5f)]
+    [InlineData(1e10f, 280f)]
+    [InlineData(-1e10f, 80f)]
     public void Clamp360KeepsBothEnds(float angle, float expected) => Assert.Equal(expected, MathUtils.Clamp360(angle));
+
+    [Fact]
+    public void Clamp360GivesWhatTurningByWholeTurnsGives()
+    {
+        var random = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            float angle = (random.NextSingle() - 0.5f) * (i < 1000 ? 2000f : 2e6f);
+            float turned = angle;
+            while (turned < 0f) turned += 360f;
+            while (turned > 360f) turned -= 360f;
+            Assert.Equal(turned, MathUtils.Clamp360(angle));
+        }
+        Assert.InRange(MathUtils.Clamp360(float.MaxValue), 0f, 360f);
+        Assert.InRange(MathUtils.Clamp360(-float.MaxValue), 0f, 360f);
+    }
 
     public static TheoryData<bool, bool, string, int, (int, int)> Vibrations => new()
     {
