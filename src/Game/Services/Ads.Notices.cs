@@ -27,7 +27,7 @@ public sealed partial class Ads
         }
         else if (notice.ShowId == interstitialShowId && interstitialShowId != 0)
         {
-            OnInterstitialNotice(notice.Kind);
+            if (!interstitialTimedOut || notice.Kind == AdNoticeKind.InterstitialClosed) OnInterstitialNotice(notice.Kind);
         }
     }
 
@@ -70,6 +70,7 @@ public sealed partial class Ads
         switch (kind)
         {
             case AdNoticeKind.InterstitialOpened:
+                interstitialOpened = true;
                 ServiceHooks.PauseAllAudio();
                 break;
             case AdNoticeKind.InterstitialShowSucceeded:
@@ -102,6 +103,7 @@ public sealed partial class Ads
                 }
                 interstitialAsRewardedVideo = false;
                 interstitialShowId = 0;
+                ResetInterstitialShow();
                 LoadInterstitial();
                 ServiceHooks.ResumeAllAudio();
                 break;
@@ -157,6 +159,22 @@ public sealed partial class Ads
         nInterstitialAttempts++;
         if (nInterstitialAttempts < maxInterstitialAttempts) sdk!.LoadInterstitial();
         else requestingInterstitial = false;
+    }
+
+    /// <summary>
+    /// Gives up on the interstitial on screen after its time-out. One that opened keeps its id, so its late "closed"
+    /// still resumes the audio it paused and loads the next one; its other late notices are ignored.
+    /// </summary>
+    private void AbandonInterstitialShow()
+    {
+        if (interstitialOpened) interstitialTimedOut = true;
+        else interstitialShowId = 0;
+    }
+
+    private void ResetInterstitialShow()
+    {
+        interstitialOpened = false;
+        interstitialTimedOut = false;
     }
 
     /// <summary>Runs and clears the requester's interstitial continuation, so it runs once.</summary>

@@ -46,6 +46,8 @@ public sealed partial class Ads : Singleton<Ads>
     private bool rewardedOpened;
     private float closedWithoutRewardAt = -1f;
     private string? interstitialShowPlace;
+    private bool interstitialOpened;
+    private bool interstitialTimedOut;
 
     public enum State
     {
@@ -174,6 +176,7 @@ public sealed partial class Ads : Singleton<Ads>
         }
         FinishPendingInterstitial();
         interstitialAsRewardedVideo = true;
+        ResetInterstitialShow();
         try
         {
             interstitialShowId = sdk.ShowInterstitial(place);
@@ -196,14 +199,14 @@ public sealed partial class Ads : Singleton<Ads>
         {
             World.Log.Warning($"Ads: the rewarded video for '{rewardedVideoTriggerPlace}' got no answer in {ShowAnswerTimeoutSeconds} s and counts as failed.");
             Log("ad_rw_show_failed", rewardedVideoTriggerPlace);
-            if (interstitialAsRewardedVideo) interstitialShowId = 0;
+            if (interstitialAsRewardedVideo) AbandonInterstitialShow();
             interstitialAsRewardedVideo = false;
             RewardedFailure();
         }
         if (onIntersitialRequestProcessed is not null && interstitialAskedAt >= 0f && Now - interstitialAskedAt >= ShowAnswerTimeoutSeconds)
         {
             World.Log.Warning($"Ads: the interstitial for '{interstitialShowPlace}' got no answer in {ShowAnswerTimeoutSeconds} s and counts as failed.");
-            interstitialShowId = 0;
+            AbandonInterstitialShow();
             Log("ad_fs_show_failed");
             InterstitialRetry();
             FinishPendingInterstitial();
@@ -235,6 +238,7 @@ public sealed partial class Ads : Singleton<Ads>
         onIntersitialRequestProcessed = onFinished;
         interstitialShowPlace = place;
         interstitialAskedAt = Now;
+        ResetInterstitialShow();
         try
         {
             interstitialShowId = sdk!.ShowInterstitial(place);

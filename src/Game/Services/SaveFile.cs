@@ -48,6 +48,9 @@ public sealed class SaveFile
     /// <summary>Replaces the whole-file read in tests that simulate a file the process may not open.</summary>
     internal Func<string, string> Reader { get; set; } = File.ReadAllText;
 
+    /// <summary>Replaces the move of a damaged file in tests that simulate a folder that refuses it.</summary>
+    internal Action<string, string> Mover { get; set; } = static (from, to) => File.Move(from, to);
+
     /// <summary>Reads the record; never throws. A damaged file is moved aside at once when it can be; an unreadable one is left as it is.</summary>
     public SaveFileLoad Load(out Profile.UserData? data)
     {
@@ -120,7 +123,7 @@ public sealed class SaveFile
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             string target = FilePath + DamagedInfix + stamp;
             for (int n = 1; File.Exists(target); n++) target = FilePath + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(FilePath, target);
+            Mover(FilePath, target);
             SetAsidePath = target;
             setAsidePending = false;
             log?.Warning($"The damaged save file is kept as '{target}'.");

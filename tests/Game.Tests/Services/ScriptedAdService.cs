@@ -14,6 +14,7 @@ internal sealed class ScriptedAdService : IAdMediation
     public bool InterstitialReady { get; set; } = true;
     public bool ShowThrows { get; set; }
     public int LastShowId => lastShowId;
+    public int LoadRequests { get; private set; }
 
     public string GetAdvertiserId() => "id";
     public void SetUserId(string userId) { }
@@ -21,6 +22,7 @@ internal sealed class ScriptedAdService : IAdMediation
     public void OnApplicationPause(bool paused) { }
     public void LoadInterstitial()
     {
+        LoadRequests++;
         if (InterstitialReady) pending.Enqueue(new AdNotice(AdNoticeKind.InterstitialReady, 0));
     }
     public bool IsInterstitialReady() => InterstitialReady;
