@@ -147,7 +147,7 @@ public sealed partial class BabyGroup : Behaviour
     /// <summary>
     /// Starts the squad: on a boss level the camera first flies to the boss and back; then the camera follows the
     /// leader and the home overlay opens over the level. The leader's agent becomes the most important at once, and
-    /// the first cut runs.
+    /// the first cut runs, made walkable around every baby though none has appeared yet.
     /// </summary>
     public void StartGame()
     {
@@ -156,7 +156,7 @@ public sealed partial class BabyGroup : Behaviour
             StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
         else OpenHome();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
-        Crave();
+        SquadCut.StartCut(Babies);
     }
 
     // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
