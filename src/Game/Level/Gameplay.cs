@@ -12,8 +12,10 @@ namespace Game.Level;
 
 /// <summary>
 /// The per-level controller of the Gameplay screen: the level's state machine (init, play, pause, win, lose), the
-/// level it builds from the level list, the counters of the play and the once-per-level slow motion. A new one
-/// serves each load of the screen; only its statics outlive a level.
+/// level it builds from the level list and the counters of the play. Slow motion, the kill streak and the screens
+/// after the level's end are classes of their own that it owns and calls (<see cref="LevelSlowMotion"/>,
+/// <see cref="KillStreakCounter"/>, <see cref="LevelEndScreens"/>). A new one serves each load of the screen; only its
+/// statics outlive a level.
 /// </summary>
 public sealed class Gameplay : Behaviour
 {
