@@ -1,6 +1,7 @@
 using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
+using Game.Combat;
 using Game.Framework;
 using Game.Level.Squad;
 using Game.Level.States;
@@ -11,8 +12,10 @@ namespace Game.Level;
 
 /// <summary>
 /// The per-level controller of the Gameplay screen: the level's state machine (init, play, pause, win, lose), the
-/// level it builds from the level list, the counters of the play and the once-per-level slow motion. A new one
-/// serves each load of the screen; only its statics outlive a level.
+/// level it builds from the level list and the counters of the play. Slow motion, the kill streak and the screens
+/// after the level's end are classes of their own that it owns and calls (<see cref="LevelSlowMotion"/>,
+/// <see cref="KillStreakCounter"/>, <see cref="LevelEndScreens"/>). A new one serves each load of the screen; only its
+/// statics outlive a level.
 /// </summary>
 public sealed class Gameplay : Behaviour
 {
@@ -480,6 +483,18 @@ public sealed class Gameplay : Behaviour
 
     /// <summary>Opens the lose popup <paramref name="delay"/> seconds of real time from now.</summary>
     internal void ShowLosePopup(float delay) => endScreens.ShowLosePopup(delay);
+
+    /// <summary>
+    /// Whether a hit on <paramref name="enemy"/> can end the level's last enemy: on a boss level, the boss at 1 health;
+    /// elsewhere, an enemy at 1 health when it is the only kill left. The weapons ask it before they slow the game.
+    /// </summary>
+    public bool IsLastEnemy(GameObject? enemy)
+    {
+        if (enemy is null || enemy.IsDestroyed || Level is not { } level) return false;
+        var damage = enemy.GetComponent<IDamage>();
+        if (level.Field is { IsBoss: true }) return enemy.GetComponent<Boss>() is not null && damage?.GetHealth() == 1;
+        return level.MaxRedmanNumber == RedmanKill + 1 && damage?.GetHealth() == 1;
+    }
 
     /// <summary>
     /// Once per level: zooms the camera, runs the game at <see cref="startTimeScale"/> with a fifth of the physics step

@@ -150,18 +150,20 @@ public sealed partial class BabyGroup : Behaviour
     }
 
     /// <summary>
-    /// Starts the squad: on a boss level the camera first flies to the boss and back; then the camera follows the
+    /// Starts the squad: on a boss level the camera first flies to the boss and back, on a bonus level to the enemy
+    /// group's centre and back; then the camera follows the
     /// leader and the home overlay opens over the level. The leader's agent becomes the most important at once, and
-    /// the first cut runs.
+    /// the first cut runs, made walkable around every baby though none has appeared yet.
     /// </summary>
     public void StartGame()
     {
-        // Bonus levels get the same intro once their enemy group has a centre to fly to; until then they start at once.
-        if (Gameplay.Instance?.Level?.Field is { IsBoss: true } field && CameraController.Instance is { } camera)
-            StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
+        var level = Gameplay.Instance?.Level;
+        var camera = CameraController.Instance;
+        if (level?.Field is { IsBoss: true } field && camera is not null) StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
+        else if (level is { Bonus: true } && camera is not null) StartRoutine(camera.CameraEffectShow(level.BonusGroupPosition, OpenHome));
         else OpenHome();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
-        Crave();
+        SquadCut.StartCut(Babies);
     }
 
     // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
