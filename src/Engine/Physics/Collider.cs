@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Geometry;
 using Jitter2.Collision.Shapes;
@@ -16,8 +17,8 @@ public abstract class Collider : Component
     /// <summary>Smallest edge, radius or height a shape is given, so a collider scaled to zero stays valid.</summary>
     internal const float MinimumSize = 1e-4f;
 
-    private bool isTrigger;
-    private Vector3 center;
+    [Serialized] private bool isTrigger;
+    [Serialized] private Vector3 center;
 
     [NonSerialized] internal PhysicsWorld? Physics;
     [NonSerialized] internal PhysicsBody? Body;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -17,8 +18,8 @@ public sealed class Rigidbody : Component
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool useGravity = true;
-    private bool isKinematic;
+    [Serialized] private bool useGravity = true;
+    [Serialized] private bool isKinematic;
     private RigidbodyConstraints constraints;
 
     [NonSerialized] internal PhysicsWorld? Physics;

@@ -81,6 +81,7 @@ public sealed partial class Baby : Behaviour, IDamage
     private float startRunSpeed;
     private float startSwimSpeed;
     private bool driving;
+    private ShoeController? shoeControl;
     private Vector3 lastPostition;
 
     static Baby() => StaticState.Register(static () =>
@@ -114,6 +115,7 @@ public sealed partial class Baby : Behaviour, IDamage
     public SkinData? Skin { get; private set; }
 
     public BabyAttackCollider? AttackCollider { get; private set; }
+    public ShoeController? ShoeControl => shoeControl;
     public bool Invulnerable => Damage.Invulnerable;
     public bool Invisible => Buffs.Invisible;
     internal float StartRunSpeed => startRunSpeed;
@@ -149,6 +151,7 @@ public sealed partial class Baby : Behaviour, IDamage
     protected override void Awake()
     {
         agent ??= GetComponent<NavMeshAgent>();
+        shoeControl = GetComponent<ShoeController>();
         Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         Health = healthMax;
         miniVantrelAppearFx?.SetActive(false);
