@@ -6,10 +6,9 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
-using Game.Level.Grass;
 using Game.Services;
 
-namespace Game.Level;
+namespace Game.Level.Grass;
 
 /// <summary>
 /// The ground of a level, on the level template's root next to <see cref="Level"/>. At creation it places the
