@@ -156,6 +156,7 @@ public sealed class Baby : Behaviour, IDamage
         shoeControl = GetComponent<ShoeController>();
         Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         Health = healthMax;
+        states.Wake();
         miniVantrelAppearFx?.SetActive(false);
         deadPartricleFx?.SetActive(false);
         follower2?.SetActive(false);
@@ -315,7 +316,7 @@ public sealed class Baby : Behaviour, IDamage
     /// <summary>Plays the run animation matching the baby's care, only while running.</summary>
     public void RefreshRunAnimation() => states.RefreshRunAnimation();
 
-    protected override void Update() => states.DoFrame(Time.DeltaTime);
+    protected override void Update() => states.DoFrame();
 
     // The sound service lives in the first scene; tests and tools without it stay silent.
     internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;

@@ -9,12 +9,22 @@ namespace Game.Level.Squad;
 /// <summary>A baby's states: the switch between them, the attack gate and the per-frame checks of each state.</summary>
 internal sealed class BabyStateMachine(Baby baby)
 {
-    private float attackAnimationTime = 10f;
+    /// <summary>Seconds a new baby counts as having attacked ago: long enough to attack at once.</summary>
+    public const float FirstAttackTime = 10f;
+
+    // On the world's scaled clock: the attack slows with slow motion and does not hang on the frame order.
+    private double attackStartTime = double.NegativeInfinity;
     private Vector3 lastPostition;
 
     public Baby.BabyState State { get; private set; }
 
-    public float AttackTime => attackAnimationTime;
+    /// <summary>Scaled seconds since the last attack began.</summary>
+    public float AttackTime => (float)AttackElapsed;
+
+    private double AttackElapsed => baby.World.Time.TimeAsDouble - attackStartTime;
+
+    /// <summary>Starts the attack clock as if the last attack were <see cref="FirstAttackTime"/> ago.</summary>
+    public void Wake() => attackStartTime = baby.World.Time.TimeAsDouble - FirstAttackTime;
 
     public void ChangeState(Baby.BabyState state)
     {
@@ -101,9 +111,9 @@ internal sealed class BabyStateMachine(Baby baby)
         if (baby.Driving || State == Baby.BabyState.Dead) return;
         if (baby.Weapon is { } weapon && !weapon.CanAttack(baby)) return;
         if (BabyAttackGate.GlassWallBetween(baby, hitObject)) return;
-        if (attackAnimationTime <= Baby.ATTACK_ANIMATION_TIME) return;
+        if (AttackElapsed <= Baby.ATTACK_ANIMATION_TIME) return;
         baby.Enemy = hitObject;
-        attackAnimationTime = 0f;
+        attackStartTime = baby.World.Time.TimeAsDouble;
         ChangeState(Baby.BabyState.Attack);
     }
 
@@ -113,9 +123,8 @@ internal sealed class BabyStateMachine(Baby baby)
         baby.Trigger(baby.runCarefully && Services.Config.AttackAnimation ? "Run_Carefully" : "Run_Normal");
     }
 
-    public void DoFrame(float deltaTime)
+    public void DoFrame()
     {
-        attackAnimationTime += deltaTime;
         if (State == Baby.BabyState.Dead) return;
         var position = baby.Transform.Position;
         bool careful = EnemyWithin(position, baby.carefullyRange);
@@ -131,7 +140,7 @@ internal sealed class BabyStateMachine(Baby baby)
                 else Baby.Sound?.DoRunSFX();
                 break;
             case Baby.BabyState.Attack:
-                if (attackAnimationTime > Baby.ATTACK_ANIMATION_TIME) AttackAnimFinish();
+                if (AttackElapsed > Baby.ATTACK_ANIMATION_TIME) AttackAnimFinish();
                 break;
             case Baby.BabyState.Swim:
                 if (!Level.InWater(position)) ChangeState(Baby.BabyState.Running);
