@@ -41,12 +41,11 @@ public sealed partial class BabyGroup : Behaviour
 
     static BabyGroup() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnTriggerWin = null;
         OnRunnningStart = null;
     });
 
-    public static BabyGroup? Instance { get; private set; }
+    public static BabyGroup? Instance => LevelInstance<BabyGroup>.Current;
 
     /// <summary>Raised when the squad reaches the finish.</summary>
     public static event Action? OnTriggerWin;
@@ -124,7 +123,7 @@ public sealed partial class BabyGroup : Behaviour
         }
         RewardSpeedUp = false;
         joystick ??= World.FindFirstObjectByType<Joystick>();
-        Instance = this;
+        LevelInstance<BabyGroup>.Woke(this);
         Baby.OnBlueBabyDead += OnBabyDead;
         Baby.OnFinish += OnBabyFinish;
         Gameplay.OnShowUIDetail += AppearEffect;
@@ -135,7 +134,7 @@ public sealed partial class BabyGroup : Behaviour
         Baby.OnBlueBabyDead -= OnBabyDead;
         Baby.OnFinish -= OnBabyFinish;
         Gameplay.OnShowUIDetail -= AppearEffect;
-        if (Instance == this) Instance = null;
+        LevelInstance<BabyGroup>.Destroyed(this);
     }
 
     /// <summary>Takes the level's blue babies, makes the first the leader and hides them until they appear.</summary>
@@ -181,7 +180,7 @@ public sealed partial class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++)
         {
             Babies[i].GameObject.SetActive(true);
-            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+            Gameplay.Instance?.Seams.Effects.ShowAppearSkinVFX(Babies[i]);
         }
     }
 
