@@ -16,6 +16,7 @@ public sealed class InputRecorder : IDisposable
     private int lastFrame = -1;
     private bool disposed;
 
+    /// <summary>A recorder that writes to <paramref name="writer"/> and owns it from now on.</summary>
     public InputRecorder(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
