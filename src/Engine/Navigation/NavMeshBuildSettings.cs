@@ -73,4 +73,10 @@ public struct NavMeshBuildSettings : IEquatable<NavMeshBuildSettings>
     /// <summary>A hash of every setting.</summary>
     public override readonly int GetHashCode() =>
         HashCode.Combine(AgentTypeId, AgentRadius, AgentHeight, AgentMaxSlope, AgentClimb, VoxelSize, TileSize, PreserveTilesOutsideBounds);
+
+    /// <summary>True when every setting of <paramref name="left"/> equals that of <paramref name="right"/>.</summary>
+    public static bool operator ==(NavMeshBuildSettings left, NavMeshBuildSettings right) => left.Equals(right);
+
+    /// <summary>True when any setting differs.</summary>
+    public static bool operator !=(NavMeshBuildSettings left, NavMeshBuildSettings right) => !left.Equals(right);
 }
