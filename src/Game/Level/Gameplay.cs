@@ -398,7 +398,7 @@ public sealed class Gameplay : Behaviour
     {
         if (Banked && Profile.Instance is { } profile)
         {
-            profile.CoinAmount += amount;
+            profile.AddCoins(amount);
             return;
         }
         CoinEarnedAmount += amount;
@@ -434,8 +434,8 @@ public sealed class Gameplay : Behaviour
     {
         if (Banked || Profile.Instance is not { } profile) return;
         Banked = true;
-        profile.KeyAmount = Math.Min(profile.KeyAmount + KeyEarnedAmount, MaxKeys);
-        profile.CoinAmount += CoinEarnedAmount;
+        profile.KeyAmount = Math.Min(Profile.SaturatingAdd(profile.KeyAmount, KeyEarnedAmount), MaxKeys);
+        profile.AddCoins(CoinEarnedAmount);
     }
 
     private void LogWin(int won)

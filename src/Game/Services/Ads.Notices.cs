@@ -199,5 +199,5 @@ public sealed partial class Ads
 
     private static void Log(string name) => Analytics.Instance?.LogEvent(name);
 
-    private static void Log(string name, string? place) => Analytics.Instance?.LogEvent(name, "place", place ?? "");
+    private static void Log(string name, string? placement) => Analytics.Instance?.LogEvent(name, "place", placement ?? "");
 }
