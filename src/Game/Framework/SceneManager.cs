@@ -16,7 +16,7 @@ namespace Game.Framework;
 /// hold every later request. The back key pressed while an action is in flight is kept, once, and delivered when
 /// the action has ended. Main thread only.
 /// </summary>
-public sealed class SceneManager : Singleton<SceneManager>, ILoadingShield
+public sealed class SceneManager : Singleton<SceneManager>
 {
     public const float PopupShieldOpacity = 0.8f;
     public const float SplashFadeSeconds = 0.2f;
@@ -143,14 +143,9 @@ public sealed class SceneManager : Singleton<SceneManager>, ILoadingShield
         runner.AnimatedOut(scene);
     }
 
-    void ILoadingShield.ShowLoading(float alpha) => ShowLoading(true, alpha, null);
-
-    void ILoadingShield.HideLoading() => HideLoading();
-
     protected override void OnAwake()
     {
         initialized = true;
-        ServiceHooks.LoadingShield = this;
         stack = new ScreenStack(Transform);
         runner = new ScreenActions(this, stack, actions);
         var loaded = World.Scenes.LoadedScenes.ToArray();

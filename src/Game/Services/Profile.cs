@@ -20,6 +20,17 @@ public sealed class Profile : Singleton<Profile>
     private bool vip;
     private bool modifed;
     private bool lastWriteFailed;
+    private IProfileCatalog catalog = EmptyProfileCatalog.Instance;
+
+    /// <summary>
+    /// The item catalogue the profile looks skins, weapons and shop items up in: empty until start-up hands it the
+    /// game's (<see cref="GameCatalog"/>).
+    /// </summary>
+    public IProfileCatalog Catalog
+    {
+        get => catalog;
+        set => catalog = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The save file, for tests and the developer tools.</summary>
     public SaveFile? SaveFile { get; private set; }
@@ -54,7 +65,7 @@ public sealed class Profile : Singleton<Profile>
         {
             if (data is null) return;
             data.keyCount = value;
-            ServiceHooks.PlaySfx("coin_collect", 1f);
+            (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("coin_collect", 1f);
             MarkChanged();
         }
     }
@@ -105,7 +116,6 @@ public sealed class Profile : Singleton<Profile>
         get
         {
             if (data is null) return false;
-            var catalog = ServiceHooks.Catalog;
             foreach (var item in catalog.ShopSkins)
             {
                 if (!OwnedSkin(item.Id) && item.Price <= CoinAmount) return true;
@@ -196,7 +206,7 @@ public sealed class Profile : Singleton<Profile>
     {
         var list = new List<ISkinItem>();
         if (data is null) return list;
-        foreach (var skin in ServiceHooks.Catalog.Skins)
+        foreach (var skin in Catalog.Skins)
         {
             if (skin.Locked && !data.skins.Contains(skin.Name)) list.Add(skin);
         }
@@ -207,7 +217,7 @@ public sealed class Profile : Singleton<Profile>
     {
         var list = new List<IWeaponItem>();
         if (data is null) return list;
-        foreach (var weapon in ServiceHooks.Catalog.Weapons)
+        foreach (var weapon in Catalog.Weapons)
         {
             if (!data.weapons.Contains(weapon.Name)) list.Add(weapon);
         }
@@ -280,7 +290,7 @@ public sealed class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.skins, data?.currentSkin) is not { } next) return;
         data!.currentSkin = next;
-        ServiceHooks.Catalog.CurrentSkinChanged();
+        Catalog.CurrentSkinChanged();
         MarkChanged();
     }
 
@@ -288,15 +298,15 @@ public sealed class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.weapons, data?.currentWeapon) is not { } next) return;
         data!.currentWeapon = next;
-        ServiceHooks.Catalog.CurrentWeaponChanged();
+        Catalog.CurrentWeaponChanged();
         MarkChanged();
     }
 
     public object? NextSkin() =>
-        FollowingItem(data?.skins, data?.currentSkin) is { } next ? ServiceHooks.Catalog.SkinSprite(next) : null;
+        FollowingItem(data?.skins, data?.currentSkin) is { } next ? Catalog.SkinSprite(next) : null;
 
     public object? NextWeaponSprite() =>
-        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? ServiceHooks.Catalog.WeaponIcon(next) : null;
+        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? Catalog.WeaponIcon(next) : null;
 
     /// <summary>Marks the record for the next write; every change calls it.</summary>
     public void MarkChanged() => modifed = true;

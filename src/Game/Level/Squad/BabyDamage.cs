@@ -71,7 +71,7 @@ public sealed class BabyDamage : Behaviour
             Transform.TweenScale(Transform.LocalScale.X / ShrinkFactor, 0.01f);
             ShowText("-1", add: false);
         }
-        BabyFx.Current.ShowTwiglingHitFx(Transform.Position, info.Direction);
+        Gameplay.Instance?.Seams.Effects.ShowTwiglingHitFx(Transform.Position, info.Direction);
         lastHitTime = World.Time.TimeAsDouble;
         TakeDamageInfo = info;
         World.Tweens.DelayedCall(0.05f, static () => Baby.Sound?.PlayHitSFX());
@@ -246,9 +246,9 @@ public sealed class BabyDamage : Behaviour
         if (owner.Skin is { DeadFx: { } template } skin)
         {
             var fx = World.Instantiate(template, parent);
-            BabyFx.Current.PlayDeadFx(fx, skin.Color, Transform.Position);
+            Gameplay.Instance?.Seams.Effects.PlayDeadFx(fx, skin.Color, Transform.Position);
         }
-        if (owner.Animator?.GameObject is { } model) BabyFx.Current.TwiglingDead(model, info.Direction);
+        if (owner.Animator?.GameObject is { } model) Gameplay.Instance?.Seams.Effects.TwiglingDead(model, info.Direction);
     }
 
     private void ShowText(string text, bool add)

@@ -41,7 +41,6 @@ public sealed class BabyGroup : Behaviour
 
     static BabyGroup() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnTriggerWin = null;
         OnRunnningStart = null;
     });
@@ -49,7 +48,7 @@ public sealed class BabyGroup : Behaviour
     // Whether the squad runs is read from its creation on, before it wakes.
     public BabyGroup() => steering = new SquadSteering(this);
 
-    public static BabyGroup? Instance { get; private set; }
+    public static BabyGroup? Instance => LevelInstance<BabyGroup>.Current;
 
     /// <summary>Raised when the squad reaches the finish.</summary>
     public static event Action? OnTriggerWin;
@@ -127,7 +126,7 @@ public sealed class BabyGroup : Behaviour
         }
         RewardSpeedUp = false;
         joystick ??= World.FindFirstObjectByType<Joystick>();
-        Instance = this;
+        LevelInstance<BabyGroup>.Woke(this);
         Baby.OnBlueBabyDead += OnBabyDead;
         Baby.OnFinish += OnBabyFinish;
         Gameplay.OnShowUIDetail += AppearEffect;
@@ -138,7 +137,7 @@ public sealed class BabyGroup : Behaviour
         Baby.OnBlueBabyDead -= OnBabyDead;
         Baby.OnFinish -= OnBabyFinish;
         Gameplay.OnShowUIDetail -= AppearEffect;
-        if (Instance == this) Instance = null;
+        LevelInstance<BabyGroup>.Destroyed(this);
     }
 
     protected override void Update()
@@ -192,7 +191,7 @@ public sealed class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++)
         {
             Babies[i].GameObject.SetActive(true);
-            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+            Gameplay.Instance?.Seams.Effects.ShowAppearSkinVFX(Babies[i]);
         }
     }
 
