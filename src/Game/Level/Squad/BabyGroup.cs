@@ -12,7 +12,7 @@ namespace Game.Level.Squad;
 /// the leader, and cuts the grass just in front of every baby; a frame with any cut ends with one region update
 /// over the active babies' bounding rectangle. Steering allocates nothing in steady state.
 /// </summary>
-public sealed partial class BabyGroup : Behaviour
+public sealed class BabyGroup : Behaviour
 {
     /// <summary>Squared stick length from which the squad runs.</summary>
     public const float RunDectectDistance = 0.001f;
@@ -31,8 +31,8 @@ public sealed partial class BabyGroup : Behaviour
     [Serialized] private Baby? miniVantrelBaby;
     [Serialized] private GameObject? dummyJoystick;
     private Joystick? joystick;
+    [NonSerialized] private readonly SquadSteering steering;
     private bool finished;
-    private bool runningStarted;
     private Vector3 babyStartPosition;
 
     public bool RewardSpeedUp;
@@ -45,6 +45,9 @@ public sealed partial class BabyGroup : Behaviour
         OnRunnningStart = null;
     });
 
+    // Whether the squad runs is read from its creation on, before it wakes.
+    public BabyGroup() => steering = new SquadSteering(this);
+
     public static BabyGroup? Instance => LevelInstance<BabyGroup>.Current;
 
     /// <summary>Raised when the squad reaches the finish.</summary>
@@ -56,7 +59,7 @@ public sealed partial class BabyGroup : Behaviour
     public List<Baby> Babies { get; private set; } = new();
     public Baby? LeaderBaby { get; private set; }
     public bool Initialized { get; set; }
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => steering.IsRunning;
     public bool Finished => finished;
     public Vector3 BabyStartPosition => babyStartPosition;
 
@@ -135,6 +138,14 @@ public sealed partial class BabyGroup : Behaviour
         Baby.OnFinish -= OnBabyFinish;
         Gameplay.OnShowUIDetail -= AppearEffect;
         LevelInstance<BabyGroup>.Destroyed(this);
+    }
+
+    protected override void Update()
+    {
+        var leader = LeaderBaby;
+        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
+        if (Gameplay.Instance is not { Started: true }) return;
+        steering.DoFrame(leader);
     }
 
     /// <summary>Takes the level's blue babies, makes the first the leader and hides them until they appear.</summary>
@@ -266,6 +277,8 @@ public sealed partial class BabyGroup : Behaviour
         Babies.Add(miniVantrelBaby);
         miniVantrelActived = true;
     }
+
+    internal static void RaiseRunningStart() => OnRunnningStart?.Invoke();
 
     private void SetLeadear(Baby baby)
     {
