@@ -6,6 +6,9 @@ namespace Game.Tests.Services;
 /// <summary>How the ad wrapper reads the service's notices: failures, clicks, stale shows and the interstitial in place of a video.</summary>
 public sealed class AdsNoticeTests
 {
+    // The real shield lowers with a fade; a little past it the shield is down.
+    private const float LoadingShieldFadeSeconds = Game.Framework.LoadingShield.FadeSeconds + 0.1f;
+
     private const string Interstitial = "replay";
 
     [Fact]
@@ -132,8 +135,9 @@ public sealed class AdsNoticeTests
         sdk.Send(AdNoticeKind.InterstitialClicked, AdNoticeKind.InterstitialClosed);
         w.Host.RunFrame();
         Assert.Equal(new[] { RewardedVideoState.Watched }, results);
-        w.Host.RunUntilOrFail(() => !stage.ShieldUp, 60);
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
+        w.Host.RunSeconds(LoadingShieldFadeSeconds);
+        Assert.False(stage.ShieldUp);
         Assert.Equal(new[] { "ad_rw_clicked", "fs_as_rw_shown", "fs_as_rw_watched" }, AdEvents(w));
 
         Profile.Instance!.PlayCount += 10;
@@ -166,7 +170,8 @@ public sealed class AdsNoticeTests
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.Equal(throws ? ["ad_rw_clicked", "fs_as_rw_failed"] : new[] { "ad_rw_clicked", "ad_fs_show_failed", "fs_as_rw_failed" }, AdEvents(w));
         Assert.Equal(new[] { AdTexts.NoVideo, AdTexts.VideoFailed }, w.Toasts.History);
-        w.Host.RunUntilOrFail(() => !stage.ShieldUp, 60);
+        w.Host.RunSeconds(LoadingShieldFadeSeconds);
+        Assert.False(stage.ShieldUp);
         Assert.False(Ads.Instance.RewardedVideoPending);
     }
 
@@ -175,6 +180,7 @@ public sealed class AdsNoticeTests
     {
         using var w = await FallbackWorld();
         var sdk = (ScriptedAdService)PlatformServices.AdMediation;
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo("open_chest", results.Add);
         sdk.Send(AdNoticeKind.InterstitialOpened);
@@ -186,7 +192,7 @@ public sealed class AdsNoticeTests
 
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.Empty(AdEvents(w));
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
     }
 
     [Fact]
