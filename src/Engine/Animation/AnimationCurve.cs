@@ -7,20 +7,25 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class AnimationCurve
 {
+    /// <summary>The keys in rising time order; content sets them, code changes them through <see cref="AddKey"/> and <see cref="MoveKey"/>.</summary>
     public List<Keyframe> Keys = new();
 
+    /// <summary>A curve without keys, which evaluates to 0.</summary>
     public AnimationCurve()
     {
     }
 
+    /// <summary>A curve of <paramref name="keys"/>, sorted by time; a key at a time already taken is dropped.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         for (int i = 0; i < keys.Length; i++) AddKey(keys[i]);
     }
 
+    /// <summary>The number of keys.</summary>
     public int Length => Keys.Count;
 
+    /// <summary>The key at <paramref name="index"/> in time order.</summary>
     public Keyframe this[int index] => Keys[index];
 
     /// <summary>Inserts <paramref name="key"/> in time order and returns its index; a key at a time already taken is not added (-1).</summary>

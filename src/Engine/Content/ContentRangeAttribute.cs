@@ -7,7 +7,10 @@ namespace Engine.Content;
 [AttributeUsage(AttributeTargets.Field, Inherited = false)]
 public sealed class ContentRangeAttribute(double min, double max) : Attribute
 {
+    /// <summary>The smallest value allowed.</summary>
     public double Min { get; } = min <= max ? min : throw new ArgumentException("The range is empty.", nameof(min));
+
+    /// <summary>The largest value allowed.</summary>
     public double Max { get; } = max;
 
     internal bool Holds(object? value) => value switch

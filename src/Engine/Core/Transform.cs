@@ -66,7 +66,10 @@ public sealed class Transform : Component
         set { localScale = value; MarkDirty(); }
     }
 
-    /// <summary>Local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
+    /// <summary>
+    /// Local rotation as Euler angles in degrees, applied about z, then x, then y; reads answer each angle in 0 to
+    /// 360, so a written -90 reads back as 270. Computed from the rotation on every read.
+    /// </summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
@@ -95,7 +98,10 @@ public sealed class Transform : Component
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>World rotation as Euler angles in degrees.</summary>
+    /// <summary>
+    /// World rotation as Euler angles in degrees, applied about z, then x, then y; reads answer each angle in 0 to
+    /// 360. Setting it sets the local rotation under the parent.
+    /// </summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);

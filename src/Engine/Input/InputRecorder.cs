@@ -19,6 +19,7 @@ public sealed class InputRecorder : IDisposable
     private int lastFrame = -1;
     private bool disposed;
 
+    /// <summary>A recorder that writes to <paramref name="writer"/> and owns it from now on; a failed write is logged to <paramref name="log"/> once.</summary>
     public InputRecorder(TextWriter writer, Logger? log = null)
     {
         ArgumentNullException.ThrowIfNull(writer);

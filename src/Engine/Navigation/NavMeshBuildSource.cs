@@ -10,7 +10,9 @@ namespace Engine.Navigation;
 /// </summary>
 public struct NavMeshBuildSource
 {
+    /// <summary>Whether the source is a mesh or a modifier box.</summary>
     public NavMeshBuildSourceShape Shape;
+    /// <summary>The mesh to rasterise, in its own space; null for a modifier box.</summary>
     public Mesh? Mesh;
 
     /// <summary>Local-to-world matrix at collection time.</summary>
@@ -19,6 +21,7 @@ public struct NavMeshBuildSource
     /// <summary>Edge lengths of a modifier box in its own space.</summary>
     public Vector3 Size;
 
+    /// <summary>What the build makes of the source's surface, or of the surface inside the box.</summary>
     public NavArea Area;
 
     /// <summary>The object the source came from, or null for a source made by hand.</summary>

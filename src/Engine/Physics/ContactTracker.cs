@@ -55,7 +55,7 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// Walks the pairs once: enter for new ones, stay for continuing ones, exit for ended ones that had entered;
-    /// ended pairs are removed. <paramref name="deliver"/> may end other pairs (by disabling colliders); those are
+    /// ended pairs are removed. <paramref name="sink"/> may end other pairs (by disabling colliders); those are
     /// handled in this walk if still ahead of it, else at the next one. No pair is added during the walk.
     /// </summary>
     public void Deliver<TSink>(ref TSink sink) where TSink : struct, IContactSink

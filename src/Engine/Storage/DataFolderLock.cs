@@ -7,6 +7,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "game.lock";
 
     private readonly FileStream stream;

@@ -12,6 +12,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
+    /// <summary>The name of the settings file inside the configuration folder it is loaded from.</summary>
     public const string FileName = "settings.json";
 
     /// <summary>

@@ -1,4 +1,4 @@
-using Engine.Core;
+using Game.Framework;
 using Game.Level;
 using Game.Level.Skins;
 
@@ -12,8 +12,6 @@ namespace Game.Services;
 public sealed class GameCatalog : IProfileCatalog
 {
     private readonly AssetManager assets;
-    private bool weaponsReported;
-    private bool shopReported;
 
     public GameCatalog(AssetManager assets)
     {
@@ -26,7 +24,7 @@ public sealed class GameCatalog : IProfileCatalog
     {
         get
         {
-            NotBuiltYet(ref weaponsReported, "weapon list");
+            NotBuiltYet.Say("weapon list");
             return [];
         }
     }
@@ -35,7 +33,7 @@ public sealed class GameCatalog : IProfileCatalog
     {
         get
         {
-            NotBuiltYet(ref shopReported, "shop catalogue");
+            NotBuiltYet.Say("shop catalogue");
             return [];
         }
     }
@@ -44,7 +42,7 @@ public sealed class GameCatalog : IProfileCatalog
     {
         get
         {
-            NotBuiltYet(ref shopReported, "shop catalogue");
+            NotBuiltYet.Say("shop catalogue");
             return [];
         }
     }
@@ -59,18 +57,11 @@ public sealed class GameCatalog : IProfileCatalog
     public object? WeaponIcon(string weaponId)
     {
         ArgumentNullException.ThrowIfNull(weaponId);
-        NotBuiltYet(ref weaponsReported, "weapon list");
+        NotBuiltYet.Say("weapon list");
         return null;
     }
 
     public void CurrentSkinChanged() => GameplayData.Instance?.UpdateCurrentSkin();
 
     public void CurrentWeaponChanged() => GameplayData.Instance?.UpdateCurrentWeapon();
-
-    private static void NotBuiltYet(ref bool reported, string name)
-    {
-        if (reported) return;
-        reported = true;
-        World.Current?.Log.Warning("not built yet: " + name);
-    }
 }

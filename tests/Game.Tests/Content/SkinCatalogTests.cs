@@ -30,8 +30,8 @@ public sealed class SkinCatalogTests
         using var w = new Services.ServiceWorld(servicesReady: false);
         GameContent.Install(w.Host.World);
         w.Host.World.Scenes.Load(GameScenes.First);
-        ServiceHooks.Catalog = new GameCatalog(AssetManager.Instance!);
         var profile = Profile.Instance!;
+        profile.Catalog = new GameCatalog(AssetManager.Instance!);
 
         Assert.Equal(8, profile.GetLockedSkins().Count);
         profile.UnlockSkin(AssetManager.Instance!.Skins[7].Name, reduce: false);

@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Game.Combat;
 using Game.Level;
+using Game.Level.Grass;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Level.Widgets;
@@ -66,7 +67,7 @@ public sealed class TemplateCarriesTests
         {
             var level = r.GetComponent<LevelObject>()!;
             w = r.Name;
-            return (level.Field ?? r.GetComponent<Game.Level.Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
+            return (level.Field ?? r.GetComponent<Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
                 && r.GetComponentsInChildren<Baby>(includeInactive: true).Any(b => !b.isWhite);
         }),
         ["finish: finish line, ship with its inside point and the walk-in zone"] = ("finish", static (GameObject r, out string w) =>
