@@ -5,36 +5,73 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Raylib;
+using Engine.Storage;
 using Game;
 using Game.Platform;
 
 namespace App;
 
-/// <summary>Boots one run from the parsed options: folders, world, scene, input files, then the chosen host.</summary>
+/// <summary>
+/// Boots one run from the parsed options: option checks, folders and the data folder's lock, world, scene, input
+/// files, then the chosen host. Exit codes: 0 the run ended as asked, 1 the game cannot run (one line says what to
+/// fix), 2 bad options or input files.
+/// </summary>
 internal static class AppRun
 {
     public const string Title = "Tall Grass";
     public const int TargetFrameRate = 60;
+    public const int FailureExitCode = 1;
     public const int UsageExitCode = 2;
 
     // The storage code reads these, so everything downstream sees the folders the options chose.
-    public const string DataDirVariable = "TALLGRASS_DATA_DIR";
-    public const string ConfigDirVariable = "TALLGRASS_CONFIG_DIR";
+    public const string DataDirVariable = AppFolders.DataDirVariable;
+    public const string ConfigDirVariable = AppFolders.ConfigDirVariable;
 
     public static int Run(AppOptions options)
     {
-        if (options.Headless && options.Screenshot is not null)
-            return UsageError("--screenshot needs a window and cannot be used with --headless.");
+        if (UsageProblem(options) is { } usage) return UsageError(usage);
 
-        if (options.DataDir is not null) Environment.SetEnvironmentVariable(DataDirVariable, Path.GetFullPath(options.DataDir));
-        if (options.ConfigDir is not null) Environment.SetEnvironmentVariable(ConfigDirVariable, Path.GetFullPath(options.ConfigDir));
+        InputReplay? replay = null;
+        if (options.Input is not null && !TryLoadReplay(options.Input, out replay)) return UsageExitCode;
+
+        AppStartup startup;
+        try
+        {
+            startup = AppStartup.Open(new AppFolders(options.DataDir, options.ConfigDir), ConfigFiles.Locate);
+        }
+        catch (AppStartupException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return FailureExitCode;
+        }
+        using (startup)
+        {
+            return Play(options, startup, replay);
+        }
+    }
+
+    /// <summary>What is wrong with options that are each valid alone, or null.</summary>
+    internal static string? UsageProblem(AppOptions options)
+    {
+        if (options.Headless && options.Screenshot is not null) return "--screenshot needs a window and cannot be used with --headless.";
+        if (options.Input is not null && options.Record is not null && SameFile(options.Input, options.Record))
+            return "cannot record into the file being replayed: give --record another file than --input.";
+        return null;
+    }
+
+    private static int Play(AppOptions options, AppStartup startup, InputReplay? replay)
+    {
+        Environment.SetEnvironmentVariable(DataDirVariable, startup.Folders.DataFolder);
+        Environment.SetEnvironmentVariable(ConfigDirVariable, startup.Folders.ConfigFolder);
+        PlatformServices.Folders = startup.Folders;
+        PlatformServices.BuildConfig = startup.Build;
 
         var world = new World(options.Seed);
         world.Time.TargetFrameRate = TargetFrameRate;
         world.Errors.Policy = CallbackErrorPolicy.LogAndDisable;
         world.Logs.AddSink(new ConsoleLogSink());
         World.Current = world;
-        _ = new PhysicsWorld(world, LayerTable.Load(ConfigFiles.Locate(ConfigFiles.Layers)));
+        _ = new PhysicsWorld(world, startup.Layers);
         var store = new ResourceStore(world, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly));
         Resources.Store = store;
         store.InstallSceneResolver();
@@ -45,15 +82,15 @@ internal static class AppRun
         if (!world.Scenes.Exists(options.Scene))
             return UsageError($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", GameScenes.Names)}.");
 
-        InputReplay? replay = null;
-        if (options.Input is not null && !TryLoadReplay(options.Input, out replay)) return UsageExitCode;
         InputRecorder? recorder = null;
-        if (options.Record is not null && !TryOpenRecorder(options.Record, out recorder)) return UsageExitCode;
+        if (options.Record is not null && !TryOpenRecorder(options.Record, world.Logs.For("Input"), out recorder)) return UsageExitCode;
 
         if (options.Headless)
         {
             using var headless = new RunSession(world, options.Scene, replay, recorder);
             int ran = headless.RunHeadless(options.Frames);
+            // The failure was logged as the run's last line; a digest of a run cut short would mislead a script.
+            if (world.FailureReason is not null) return FailureExitCode;
             Console.WriteLine($"frames={ran} digest={headless.Digest()}");
             return 0;
         }
@@ -73,6 +110,9 @@ internal static class AppRun
         return host.Run(options.Frames);
     }
 
+    private static bool SameFile(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
     private static bool TryLoadReplay(string path, out InputReplay? replay)
     {
         replay = null;
@@ -81,14 +121,14 @@ internal static class AppRun
             replay = InputReplay.Load(path);
             return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or FormatException or ArgumentException or KeyNotFoundException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or FormatException or ArgumentException)
         {
             UsageError($"Cannot read input file '{path}': {exception.Message}");
             return false;
         }
     }
 
-    private static bool TryOpenRecorder(string path, out InputRecorder? recorder)
+    private static bool TryOpenRecorder(string path, Logger log, out InputRecorder? recorder)
     {
         recorder = null;
         try
@@ -96,7 +136,7 @@ internal static class AppRun
             string fullPath = Path.GetFullPath(path);
             string? folder = Path.GetDirectoryName(fullPath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            recorder = new InputRecorder(new StreamWriter(fullPath));
+            recorder = new InputRecorder(new StreamWriter(fullPath), log);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -20,8 +20,8 @@ internal static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            mallopt(MmapThresholdOption, MmapThresholdBytes);
-            mallopt(TrimThresholdOption, TrimThresholdBytes);
+            _ = mallopt(MmapThresholdOption, MmapThresholdBytes);
+            _ = mallopt(TrimThresholdOption, TrimThresholdBytes);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -17,7 +17,7 @@ public sealed class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>Exit code when no window could open or the screenshot could not be written.</summary>
+    /// <summary>Exit code when no window could open, the screenshot could not be written or the world failed.</summary>
     public const int FailureExitCode = 1;
 
     private const string NoDisplayMessage = "no display available; use --headless";
@@ -139,7 +139,7 @@ public sealed class WindowHost
         bool focused = true;
         int targetFrameRate = int.MinValue;
         FramesRun = 0;
-        while (FramesRun < lastFrame && !RL.WindowShouldClose())
+        while (FramesRun < lastFrame && World.FailureReason is null && !RL.WindowShouldClose())
         {
             if (World.Time.TargetFrameRate != targetFrameRate)
             {
@@ -185,6 +185,7 @@ public sealed class WindowHost
         }
         World.Quit();
         Fonts = null;
+        if (World.FailureReason is not null) return FailureExitCode;
 
         if (ScreenshotPath is not null && !captured)
         {

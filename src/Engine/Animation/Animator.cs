@@ -33,6 +33,7 @@ public sealed class Animator : Component
     /// <summary>The state being faded to; empty when no cross-fade is under way.</summary>
     public AnimatorStateInfo NextState => Playback?.Next ?? default;
 
+    /// <summary>True while a transition cross-fades two states.</summary>
     public bool IsInTransition => Playback?.IsInTransition ?? false;
 
     /// <summary>World displacement the root curves gave in the last step, whether or not it was applied.</summary>
@@ -101,12 +102,18 @@ public sealed class Animator : Component
         else if (ApplyRootMotion && DeltaPosition != Vector3.Zero) Transform.Position += DeltaPosition;
     }
 
+    /// <summary>
+    /// Finds the object's root-motion receiver and ties the controller to its parts, before the first frame.
+    /// </summary>
     protected internal override void Awake()
     {
         moveReceiver = GetComponent<IAnimatorMoveReceiver>();
         _ = Playback;
     }
 
+    /// <summary>
+    /// Advances playback by this frame's scaled seconds, after every <c>Update</c>, so slow motion slows the animation.
+    /// </summary>
     protected internal override void LateUpdate() => Advance(World.Time.DeltaTime);
 
     // Ties the controller to the parts on first use and after it is swapped or its overrides change; a swap to a

@@ -4,6 +4,8 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class AnimatorMachine
 {
+    /// <summary>The group's name, as the states' <see cref="AnimatorState.Machine"/> names it.</summary>
     public string Name = "";
+    /// <summary>The behaviours told when playback enters or leaves the group.</summary>
     public StateMachineBehaviour[] Behaviours = [];
 }

@@ -4,7 +4,9 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class AnimatorParameter
 {
+    /// <summary>The name conditions and game code use for the parameter.</summary>
     public string Name = "";
+    /// <summary>The kind of value the parameter holds.</summary>
     public AnimatorParameterType Type = AnimatorParameterType.Trigger;
 
     /// <summary>Starting value: the number for floats and ints, non-zero for a bool that starts true.</summary>

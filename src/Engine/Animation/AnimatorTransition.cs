@@ -8,10 +8,17 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class AnimatorTransition
 {
+    /// <summary>The name of the state the transition leads to.</summary>
     public string To = "";
+    /// <summary>The tests that must all hold; none means only the exit time decides.</summary>
     public AnimatorCondition[] Conditions = [];
+    /// <summary>Whether the transition waits for <see cref="ExitTime"/> as well as its conditions.</summary>
     public bool HasExitTime;
+    /// <summary>
+    /// Normalised time of the state at which the transition may be taken (1 is one play of the clip).
+    /// </summary>
     public float ExitTime = 1f;
+    /// <summary>Seconds of animator time the two states cross-fade.</summary>
     public float DurationSeconds = 0.1f;
 
     /// <summary>Normalised time the target state starts at.</summary>

@@ -8,8 +8,12 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class ClipCurve
 {
+    /// <summary>The animated part's path of names below the animated root, "" for the root.</summary>
     public string Path = "";
+    /// <summary>Which property of the part the keys drive.</summary>
     public CurveProperty Property = CurveProperty.Rotation;
+    /// <summary>How values between keys are found.</summary>
     public CurveInterpolation Interpolation = CurveInterpolation.Smooth;
+    /// <summary>The keys, one row each: the time in seconds, then the value's components.</summary>
     public float[][] Keys = [];
 }

@@ -4,6 +4,8 @@ namespace Engine.Animation;
 [Serializable]
 public sealed class ClipOverride
 {
+    /// <summary>The controller's clip to replace.</summary>
     public AnimationClip? Original;
+    /// <summary>The clip played in its place; null plays the original.</summary>
     public AnimationClip? Override;
 }

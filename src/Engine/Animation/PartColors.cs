@@ -32,6 +32,7 @@ public sealed class PartColors : Component
         return found is not null;
     }
 
+    /// <summary>Paints every group's parts with its colour when the model wakes.</summary>
     protected internal override void Awake()
     {
         for (int i = 0; i < Groups.Length; i++) Paint(Groups[i]);

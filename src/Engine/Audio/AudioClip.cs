@@ -16,5 +16,6 @@ public class AudioClip
     /// <summary>The resource path the clip was loaded from.</summary>
     public string Path { get; }
 
+    /// <summary>The clip's content path, for messages.</summary>
     public override string ToString() => Path;
 }

@@ -9,6 +9,7 @@ public sealed class ColorConverter : ContentConverter<Color>
 {
     private const string Expected = "a colour: \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b] or [r, g, b, a]";
 
+    /// <summary>Reads a hex string or an array of three or four channels; a missing alpha is 1.</summary>
     protected override bool TryRead(JsonElement json, out Color value, out string expected)
     {
         expected = Expected;
@@ -24,6 +25,7 @@ public sealed class ColorConverter : ContentConverter<Color>
         return true;
     }
 
+    /// <summary>Writes the colour as [r, g, b, a] with channels 0 to 1.</summary>
     protected override void Write(Utf8JsonWriter writer, Color value) => WriteNumbers(writer, [value.R, value.G, value.B, value.A]);
 
     private static bool TryReadHex(string text, out Color value)

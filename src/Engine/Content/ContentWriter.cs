@@ -7,7 +7,7 @@ namespace Engine.Content;
 
 /// <summary>
 /// Writes templates and data assets in the form the loader reads: every serialised field, references inside the
-/// tree as '#' paths and resources as '@' paths (looked up in <paramref name="store"/>'s cache). Nested template
+/// tree as '#' paths and resources as '@' paths (looked up in the given store's cache). Nested template
 /// instances are written out in full. Throws <see cref="ContentException"/> for a value that has no content form.
 /// </summary>
 public static class ContentWriter

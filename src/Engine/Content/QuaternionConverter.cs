@@ -7,6 +7,7 @@ namespace Engine.Content;
 /// <summary>Euler angles in degrees, [x, y, z], as placements are written.</summary>
 public sealed class QuaternionConverter : ContentConverter<Quaternion>
 {
+    /// <summary>Reads [x, y, z] Euler angles in degrees, applied z, then x, then y.</summary>
     protected override bool TryRead(JsonElement json, out Quaternion value, out string expected)
     {
         Span<float> v = stackalloc float[3];
@@ -16,6 +17,7 @@ public sealed class QuaternionConverter : ContentConverter<Quaternion>
         return ok;
     }
 
+    /// <summary>Writes the rotation as [x, y, z] Euler angles in degrees.</summary>
     protected override void Write(Utf8JsonWriter writer, Quaternion value)
     {
         var e = MathUtil.ToEuler(value);

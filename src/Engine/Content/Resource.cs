@@ -13,5 +13,6 @@ public abstract class Resource
     /// <summary>The resource path, without extension, this object was loaded from; null for objects made in code.</summary>
     public string? Path { get; internal set; }
 
+    /// <summary>The resource's name and type, for messages.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -19,6 +19,7 @@ internal sealed class SerializedField
     {
         Field = field;
         Name = name;
+        Range = (ContentRangeAttribute?)Attribute.GetCustomAttribute(field, typeof(ContentRangeAttribute));
     }
 
     public FieldInfo Field { get; }
@@ -27,6 +28,9 @@ internal sealed class SerializedField
     public string Name { get; }
 
     public Type Type => Field.FieldType;
+
+    /// <summary>The values the field may hold, when it says.</summary>
+    public ContentRangeAttribute? Range { get; }
 
     public object? GetValue(object target) => Field.GetValue(target);
 

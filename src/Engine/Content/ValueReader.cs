@@ -30,7 +30,10 @@ internal static class ValueReader
                 ctx.Unknown(key, $"{type.Name} has no serialised field '{property.Name}'.");
                 continue;
             }
-            field.SetValue(target, Read(property.Value, field.Type, field.GetValue(target), ctx, key));
+            var value = Read(property.Value, field.Type, field.GetValue(target), ctx, key);
+            if (field.Range is { } range && !range.Holds(value))
+                ctx.Fail(key, FormattableString.Invariant($"{value} is out of range: it must be {range.Min} to {range.Max}."));
+            field.SetValue(target, value);
         }
     }
 

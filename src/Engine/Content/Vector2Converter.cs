@@ -6,6 +6,7 @@ namespace Engine.Content;
 /// <summary>[x, y].</summary>
 public sealed class Vector2Converter : ContentConverter<Vector2>
 {
+    /// <summary>Reads an array of exactly two finite numbers.</summary>
     protected override bool TryRead(JsonElement json, out Vector2 value, out string expected)
     {
         Span<float> v = stackalloc float[2];
@@ -15,5 +16,6 @@ public sealed class Vector2Converter : ContentConverter<Vector2>
         return ok;
     }
 
+    /// <summary>Writes the vector as [x, y].</summary>
     protected override void Write(Utf8JsonWriter writer, Vector2 value) => WriteNumbers(writer, [value.X, value.Y]);
 }

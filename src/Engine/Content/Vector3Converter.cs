@@ -6,6 +6,7 @@ namespace Engine.Content;
 /// <summary>[x, y, z].</summary>
 public sealed class Vector3Converter : ContentConverter<Vector3>
 {
+    /// <summary>Reads an array of exactly three finite numbers.</summary>
     protected override bool TryRead(JsonElement json, out Vector3 value, out string expected)
     {
         Span<float> v = stackalloc float[3];
@@ -15,5 +16,6 @@ public sealed class Vector3Converter : ContentConverter<Vector3>
         return ok;
     }
 
+    /// <summary>Writes the vector as [x, y, z].</summary>
     protected override void Write(Utf8JsonWriter writer, Vector3 value) => WriteNumbers(writer, [value.X, value.Y, value.Z]);
 }

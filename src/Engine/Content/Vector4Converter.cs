@@ -6,6 +6,7 @@ namespace Engine.Content;
 /// <summary>[x, y, z, w].</summary>
 public sealed class Vector4Converter : ContentConverter<Vector4>
 {
+    /// <summary>Reads an array of exactly four finite numbers.</summary>
     protected override bool TryRead(JsonElement json, out Vector4 value, out string expected)
     {
         Span<float> v = stackalloc float[4];
@@ -15,5 +16,6 @@ public sealed class Vector4Converter : ContentConverter<Vector4>
         return ok;
     }
 
+    /// <summary>Writes the vector as [x, y, z, w].</summary>
     protected override void Write(Utf8JsonWriter writer, Vector4 value) => WriteNumbers(writer, [value.X, value.Y, value.Z, value.W]);
 }

@@ -2,15 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
-public enum CallbackErrorPolicy
-{
-    /// <summary>Tests and development: the exception leaves the frame with its original stack.</summary>
-    Rethrow,
-
-    /// <summary>Release runs: the failure is logged once with the object's name and the component is disabled.</summary>
-    LogAndDisable,
-}
-
 /// <summary>The one place that decides what a throwing game callback does to the frame.</summary>
 public sealed class CallbackErrors
 {
@@ -19,6 +10,9 @@ public sealed class CallbackErrors
 
     internal CallbackErrors(Logger log) => this.log = log;
 
+    /// <summary>
+    /// The policy in force; tests keep the rethrowing default, release runs switch to logging and disabling.
+    /// </summary>
     public CallbackErrorPolicy Policy { get; set; } = CallbackErrorPolicy.Rethrow;
 
     /// <summary>Used as an exception filter: false lets the exception go on untouched, true swallows it after handling.</summary>

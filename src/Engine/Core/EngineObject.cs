@@ -9,16 +9,9 @@ public abstract class EngineObject
     /// <summary>True from the moment <c>Destroy</c> was asked until the end of that frame's destruction (and after it).</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>The object's name, used by look-ups, paths and messages; never null.</summary>
     public abstract string Name { get; set; }
 
+    /// <summary>The name and the type, for messages.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
-}
-
-public static class EngineObjectExtensions
-{
-    /// <summary>
-    /// The liveness test the game uses in place of a null check: false for a null reference and for an object
-    /// whose destruction has taken effect. Allocates nothing.
-    /// </summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 }

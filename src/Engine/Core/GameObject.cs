@@ -7,6 +7,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    /// <summary>The tag of an object that was given none.</summary>
     public const string Untagged = "Untagged";
 
     private string name;
@@ -41,18 +42,22 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchyCached = ComputeActiveInHierarchy();
     }
 
+    /// <summary>The world the object lives in; fixed at creation.</summary>
     public World World { get; }
+    /// <summary>The object's transform, its first component; every object has exactly one.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene holding the object; null for templates.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>The object's name, used by <see cref="Transform.Find"/>, look-ups and messages; never null.</summary>
     public override string Name
     {
         get => name;
         set => name = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The tag compared by game code (ordinal); <see cref="Untagged"/> unless set.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics and query layer, 0 to 31.</summary>
@@ -69,15 +74,23 @@ public sealed class GameObject : EngineObject
     /// <summary>Hidden run-time objects take part in the frame as usual but are left out of developer listings.</summary>
     public bool Hidden { get; set; }
 
+    /// <summary>
+    /// The object's own active flag, set with <c>SetActive</c>; the object runs only when its parents are active too.
+    /// </summary>
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>True when this object and all its parents are active and it lies in a loaded scene.</summary>
     public bool ActiveInHierarchy => ActiveInHierarchyCached;
 
+    /// <summary>True for an object outside every scene: a template that is copied but never wakes.</summary>
     public bool IsTemplate => Scene is null;
 
+    /// <summary>
+    /// The object's components in the order added, its transform first; read-only, allocates nothing.
+    /// </summary>
     public IReadOnlyList<Component> Components => ComponentList;
 
+    /// <summary>True when the tag is exactly <paramref name="tag"/> (ordinal); allocates nothing.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; callbacks of the subtree run at once.</summary>
@@ -93,6 +106,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component; for an active object its <c>Awake</c> and <c>OnEnable</c> run before this returns.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>
+    /// Adds a component of a type known only at run time, made with its parameterless constructor; the type must be a
+    /// concrete component other than <see cref="Transform"/>.
+    /// </summary>
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -112,6 +129,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>The first live component of the type on this object, or null; allocates nothing.</summary>
     public T? GetComponent<T>() where T : class
     {
         var list = ComponentList;
@@ -122,6 +140,9 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// True and the first live component of the type on this object when there is one; allocates nothing.
+    /// </summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -153,6 +174,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Every component of the type on this object and below it, depth first; inactive children only when <paramref
+    /// name="includeInactive"/>; allocates the list.
+    /// </summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();

@@ -5,13 +5,16 @@ namespace Engine.Core;
 /// <summary>Angle, rotation and interpolation helpers over System.Numerics; +y is up, +z forward, +x right.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>A rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
+    /// <summary>A rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees (each 0 to 360) of a rotation, inverse of <see cref="Euler(Vector3)"/>.</summary>
@@ -62,6 +65,7 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>A rotation whose forward (+z) is <paramref name="forward"/>, with world +y as up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Angle in degrees between two rotations.</summary>
@@ -94,15 +98,31 @@ public static class MathUtil
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    /// <summary>The value clamped to 0 to 1.</summary>
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, with t clamped to 0 to 1.
+    /// </summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, extrapolating outside 0 to 1.
+    /// </summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Where <paramref name="value"/> lies between a and b, 0 to 1 clamped; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
+    /// <summary>
+    /// Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never
+    /// past it.
+    /// </summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDistance"/>
+    /// metres, never past it.
+    /// </summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var delta = target - current;
@@ -120,8 +140,10 @@ public static class MathUtil
         return delta > 180f ? delta - 360f : delta;
     }
 
+    /// <summary>Interpolates between two angles in degrees the short way round, t clamped to 0 to 1.</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>True when two floats differ by less than a millionth of the larger one (or of 1 near zero).</summary>
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
     /// <summary>Length of the vector projected on the ground plane (y dropped).</summary>
@@ -131,6 +153,7 @@ public static class MathUtil
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
+    /// <summary>The vector shortened to length <paramref name="max"/> when it is longer; direction kept.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float max)
     {
         float length = v.Length();

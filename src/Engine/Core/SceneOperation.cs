@@ -12,8 +12,11 @@ public sealed class SceneOperation : IWaitable
         RequestFrame = requestFrame;
     }
 
+    /// <summary>The scene being loaded or unloaded.</summary>
     public Scene Scene { get; }
+    /// <summary>True for a load, false for an unload.</summary>
     public bool IsLoad { get; }
+    /// <summary>True once the operation has completed, at the start of the frame that carried it out.</summary>
     public bool IsDone { get; internal set; }
     internal int RequestFrame { get; }
     internal Action<Scene>? Build { get; init; }

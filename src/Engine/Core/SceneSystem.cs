@@ -7,6 +7,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class SceneSystem
 {
+    /// <summary>The name of the scene that holds the objects kept across loads.</summary>
     public const string DontDestroyOnLoadName = "DontDestroyOnLoad";
 
     private readonly World world;
@@ -26,6 +27,7 @@ public sealed class SceneSystem
     /// <summary>The scene new objects go to when no parent or scene is given.</summary>
     public Scene ActiveScene { get; private set; }
 
+    /// <summary>The scene of objects kept across scene loads with <see cref="DontDestroyOnLoad"/>.</summary>
     public Scene DontDestroyOnLoadScene { get; }
 
     /// <summary>Loaded scenes in load order, without the scene of objects that survive loads.</summary>
@@ -42,8 +44,12 @@ public sealed class SceneSystem
         sources[name] = build;
     }
 
+    /// <summary>
+    /// True when a scene of that name can be loaded: registered here or found by the <see cref="Resolver"/>.
+    /// </summary>
     public bool Exists(string name) => sources.ContainsKey(name) || Resolver?.Invoke(name) is not null;
 
+    /// <summary>The loaded scene of that name, or null; allocates nothing.</summary>
     public Scene? GetSceneByName(string name)
     {
         for (int i = 0; i < loaded.Count; i++)
@@ -53,6 +59,7 @@ public sealed class SceneSystem
         return null;
     }
 
+    /// <summary>Makes a loaded scene the one new objects go to; an unloaded scene is refused with an error.</summary>
     public void SetActiveScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

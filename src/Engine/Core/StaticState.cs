@@ -9,6 +9,9 @@ public static class StaticState
     private static readonly List<Action> resets = new();
     private static readonly object gate = new();
 
+    /// <summary>
+    /// Adds a reset that <see cref="ResetAll"/> runs; call it once from the owner's static constructor.
+    /// </summary>
     public static void Register(Action reset)
     {
         ArgumentNullException.ThrowIfNull(reset);

@@ -7,19 +7,6 @@ using Engine.Tweening;
 
 namespace Engine.Core;
 
-/// <summary>A system that steps with the fixed physics step (the physics world).</summary>
-public interface IFixedStepSystem
-{
-    /// <summary>Steps the simulation by <paramref name="deltaSeconds"/> and delivers its contact callbacks.</summary>
-    void Step(float deltaSeconds);
-}
-
-/// <summary>A system that applies its work at the end of the frame, after destroyed objects are removed (navigation updates).</summary>
-public interface IFrameEndSystem
-{
-    void OnFrameEnd();
-}
-
 /// <summary>
 /// One running game: its scenes and objects, clocks, random source, input snapshot, routines, tweens and systems.
 /// <see cref="RunFrame"/> is the whole frame, in order.
@@ -32,6 +19,10 @@ public sealed class World
     private readonly List<IFrameEndSystem> frameEndSystems = new();
     private float fixedAccumulator;
 
+    /// <summary>
+    /// Makes an empty world whose random source starts from <paramref name="seed"/>, with its clocks at zero, an empty
+    /// active scene "Main" and an "Engine" logger; allocates its services once.
+    /// </summary>
     public World(int seed = 0)
     {
         Logs = new LogHub();
@@ -45,23 +36,53 @@ public sealed class World
         Scenes = new SceneSystem(this);
     }
 
-    /// <summary>The world of the running game, for the game's own static services; set by the host.</summary>
+    static World() => StaticState.Register(static () => Current = null);
+
+    /// <summary>The world of the running game, for the game's own static services; set by the host, cleared between tests.</summary>
     public static World? Current { get; set; }
 
+    /// <summary>
+    /// The world's scaled and unscaled clocks, advanced once at the start of each <see cref="RunFrame"/>.
+    /// </summary>
     public FrameTime Time { get; }
+    /// <summary>
+    /// The world's one seeded random source; draw every random number of the run from it so replays repeat.
+    /// </summary>
     public GameRandom Random { get; }
+    /// <summary>
+    /// This frame's input snapshot; the host fills it before <see cref="RunFrame"/> and tests may swap it for their
+    /// own.
+    /// </summary>
     public InputState Input { get; set; } = new();
+    /// <summary>The sound output; silent until the host gives the world a real device.</summary>
     public IAudio Audio { get; set; } = new SilentAudio();
+    /// <summary>The world's scenes: their loads and unloads, which complete at the start of a later frame.</summary>
     public SceneSystem Scenes { get; }
+    /// <summary>Runs the routines started on behaviours, after the frame's <c>Update</c> callbacks.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Runs and creates tweens, after the routines in each frame.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>
+    /// Every logger of the world and the sinks they write to; lines below its minimum level are dropped.
+    /// </summary>
     public LogHub Logs { get; }
+    /// <summary>The engine's own logger (category "Engine").</summary>
     public Logger Log { get; }
+    /// <summary>
+    /// Decides what a throwing callback does: rethrow (tests) or log once and disable the component (release).
+    /// </summary>
     public CallbackErrors Errors { get; }
+    /// <summary>
+    /// The system stepped once per fixed step after the <c>FixedUpdate</c> callbacks (the physics world), or null for
+    /// none.
+    /// </summary>
     public IFixedStepSystem? Physics { get; set; }
 
     /// <summary>True once <see cref="Quit"/> ran; services answer nothing from then on.</summary>
     public bool IsQuitting { get; private set; }
+
+    /// <summary>Why the run cannot go on, once game code reported it with <see cref="Fail"/>; null until then.</summary>
+    public string? FailureReason { get; private set; }
 
     /// <summary>True while the host reports the application paused (its window lost focus).</summary>
     public bool IsApplicationPaused { get; private set; }
@@ -71,7 +92,12 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Adds a system whose <c>OnFrameEnd</c> runs last in every frame, after the frame's destructions, in the order
+    /// added.
+    /// </summary>
     public void AddFrameEndSystem(IFrameEndSystem system) => frameEndSystems.Add(system);
+    /// <summary>Removes a frame-end system; it no longer runs from the next frame on.</summary>
     public void RemoveFrameEndSystem(IFrameEndSystem system) => frameEndSystems.Remove(system);
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/> of real time. Allocates nothing in steady state.</summary>
@@ -114,6 +140,18 @@ public sealed class World
         for (int i = 0; i < frameEndSystems.Count; i++) frameEndSystems[i].OnFrameEnd();
     }
 
+    /// <summary>
+    /// Reports that the game cannot be played on (its save cannot be read, say): the reason, one line naming what to
+    /// fix, is logged as an error and the host ends the run after this frame with a failure. Only the first reason counts.
+    /// </summary>
+    public void Fail(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        if (FailureReason is not null) return;
+        FailureReason = reason;
+        Log.Error(reason);
+    }
+
     /// <summary>Calls every awake component's <c>OnApplicationQuit</c> once and marks the world as quitting.</summary>
     public void Quit()
     {
@@ -140,6 +178,9 @@ public sealed class World
     /// <summary>Destroys an object or a component at the end of this frame, or after a delay on the scaled clock.</summary>
     public void Destroy(EngineObject target, float delaySeconds = 0f) => Lifecycle.Destroy(target, delaySeconds);
 
+    /// <summary>
+    /// Destroys every child object of <paramref name="parent"/> at the end of this frame; the parent stays.
+    /// </summary>
     public void DestroyChildren(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -153,6 +194,10 @@ public sealed class World
     public GameObject Instantiate(GameObject template, Transform? parent = null) =>
         Instantiator.Instantiate(this, template, parent, null, null, null);
 
+    /// <summary>
+    /// Instantiates like <see cref="Instantiate(GameObject, Transform?)"/> and places the copy's root at the world
+    /// <paramref name="position"/> and <paramref name="rotation"/>.
+    /// </summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Instantiator.Instantiate(this, template, parent, null, position, rotation);
 
@@ -167,6 +212,10 @@ public sealed class World
         return Instantiator.MatchComponent(template, Instantiator.Instantiate(this, template.GameObject, parent, null, null, null));
     }
 
+    /// <summary>
+    /// Copies the component's object like <see cref="Instantiate{T}(T, Transform?)"/>, placed at the world <paramref
+    /// name="position"/> and <paramref name="rotation"/>.
+    /// </summary>
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -188,6 +237,10 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Every component of the type in the loaded scenes (and the surviving objects), in scene and hierarchy order;
+    /// allocates the list, so keep it out of per-frame code.
+    /// </summary>
     public List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -212,6 +265,9 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Every active object with the tag in the loaded scenes, in scene and hierarchy order; allocates the list.
+    /// </summary>
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var results = new List<GameObject>();

@@ -16,6 +16,7 @@ public sealed class Mesh
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[] triangles = Array.Empty<int>();
 
+    /// <summary>An empty mesh with a fresh <see cref="Id"/>.</summary>
     public Mesh(string name = "Mesh")
     {
         Name = name;
@@ -25,11 +26,16 @@ public sealed class Mesh
     /// <summary>A mesh over the given arrays; without normals each vertex gets the mean of its triangles' normals.</summary>
     public Mesh(Vector3[] vertices, int[] triangles, Vector3[]? normals = null) : this() => SetData(vertices, triangles, normals);
 
+    /// <summary>The mesh's name, for messages and developer listings.</summary>
     public string Name { get; set; }
 
     /// <summary>Unique per mesh for the life of the process.</summary>
     public long Id { get; }
 
+    /// <summary>
+    /// Vertex positions in local space, held not copied; setting them recomputes <see cref="Bounds"/> and counts a
+    /// change, but leaves the triangles to the caller.
+    /// </summary>
     public Vector3[] Vertices
     {
         get => vertices;
@@ -52,17 +58,27 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>One normal per vertex, or null; held, not copied, and not counted as a change.</summary>
     public Vector3[]? Normals { get; set; }
+    /// <summary>One colour per vertex, or null for white; held, not copied.</summary>
     public Color[]? Colors { get; set; }
+    /// <summary>The first texture coordinates, one per vertex, or null; held, not copied.</summary>
     public Vector2[]? Uv { get; set; }
+    /// <summary>The second texture coordinates, one per vertex, or null; held, not copied.</summary>
     public Vector2[]? Uv2 { get; set; }
 
+    /// <summary>
+    /// The box around the vertices in local space; kept by <see cref="RecalculateBounds"/>, or set by hand for meshes
+    /// that move their vertices.
+    /// </summary>
     public Bounds Bounds { get; set; }
 
     /// <summary>Counts every change made through this class.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of vertex positions.</summary>
     public int VertexCount => vertices.Length;
+    /// <summary>Number of triangles: a third of the indices.</summary>
     public int TriangleCount => triangles.Length / 3;
 
     /// <summary>Replaces positions and triangles, checking every index; computes bounds and, when not given, normals.</summary>
@@ -85,6 +101,7 @@ public sealed class Mesh
         if (normals is null) RecalculateNormals();
     }
 
+    /// <summary>Empties the mesh: no vertices, triangles or optional arrays, empty bounds; counts a change.</summary>
     public void Clear()
     {
         vertices = Array.Empty<Vector3>();
@@ -100,6 +117,9 @@ public sealed class Mesh
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// Recomputes <see cref="Bounds"/> from the vertices (empty bounds for none) and counts a change.
+    /// </summary>
     public void RecalculateBounds()
     {
         Version++;

@@ -11,8 +11,11 @@ namespace Engine.Geometry;
 /// </summary>
 public static class WalkableCellMesh
 {
+    /// <summary>Cells along each side of a leaf.</summary>
     public const int CellsPerSide = 4;
+    /// <summary>Edge of one cell in metres.</summary>
     public const float CellSize = 0.1f;
+    /// <summary>The mask with all 16 cells of a leaf cut.</summary>
     public const int FullMask = 0xFFFF;
 
     private static readonly Mesh?[] cache = new Mesh?[FullMask + 1];

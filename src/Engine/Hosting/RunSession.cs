@@ -30,8 +30,11 @@ public sealed class RunSession : IDisposable
         prepareHeadlessFrame = PrepareHeadlessFrame;
     }
 
+    /// <summary>The world the session loaded its scene into.</summary>
     public World World { get; }
+    /// <summary>The recorded input replayed into each frame, or null for none.</summary>
     public InputReplay? Replay { get; }
+    /// <summary>Where each frame's input is recorded, or null for none.</summary>
     public InputRecorder? Recorder { get; }
 
     /// <summary>A host calls this before frame <paramref name="frame"/> runs, after it read the device: replayed input is added.</summary>

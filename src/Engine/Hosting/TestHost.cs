@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Time;
 
@@ -9,6 +10,11 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    /// <summary>
+    /// Resets every registered static, then makes a world seeded with <paramref name="seed"/> that rethrows callback
+    /// errors, logs everything to <see cref="Log"/> and is the current world; each frame lasts <paramref
+    /// name="frameSeconds"/>.
+    /// </summary>
     public TestHost(int seed = 0, float frameSeconds = 1f / 60f)
     {
         StaticState.ResetAll();
@@ -20,14 +26,18 @@ public sealed class TestHost : IDisposable
         FrameSeconds = frameSeconds;
     }
 
+    /// <summary>The test's world, also <see cref="World.Current"/> until disposal.</summary>
     public World World { get; }
+    /// <summary>Every line the world logged, from Debug up, for assertions.</summary>
     public MemoryLogSink Log { get; } = new();
 
     /// <summary>Real seconds each frame lasts; tests may change it between frames.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>The world's active scene, where new objects go.</summary>
     public Scene Scene => World.Scenes.ActiveScene;
 
+    /// <summary>Creates an object in the active scene, or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name = "GameObject", Transform? parent = null) => new(World, name, parent);
 
     /// <summary>
@@ -40,6 +50,7 @@ public sealed class TestHost : IDisposable
         World.Input.BeginFrame();
     }
 
+    /// <summary>Runs <paramref name="count"/> frames, one <see cref="RunFrame"/> each.</summary>
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();
@@ -71,6 +82,17 @@ public sealed class TestHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, like <see cref="RunUntil"/>, and throws, naming the condition, when it
+    /// never did within the bound; a test that waits for its precondition cannot skip it. Allocates only to fail.
+    /// </summary>
+    public void RunUntilOrFail(Func<bool> condition, int maxFrames = 10_000, [CallerArgumentExpression(nameof(condition))] string description = "")
+    {
+        if (!RunUntil(condition, maxFrames))
+            throw new TimeoutException($"RunUntilOrFail: {description} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Clears the current world and resets every registered static, so the next test starts clean.</summary>
     public void Dispose()
     {
         if (World.Current == World) World.Current = null;

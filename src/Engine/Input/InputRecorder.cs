@@ -1,27 +1,35 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using Engine.Core;
 
 namespace Engine.Input;
 
 /// <summary>
 /// Writes the input of each frame that has any as one JSON line (the format described on <see cref="InputReplay"/>).
-/// Owns the writer and disposes it. Recording allocates a little per recorded frame.
+/// Owns the writer and disposes it. Recording allocates a little per recorded frame. A write that fails (a full
+/// disk, a folder gone) logs one error and ends the recording; the run goes on.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
     private readonly TextWriter writer;
     private readonly ArrayBufferWriter<byte> buffer = new(256);
     private readonly Utf8JsonWriter json;
+    private readonly Logger? log;
     private int lastFrame = -1;
     private bool disposed;
 
-    public InputRecorder(TextWriter writer)
+    /// <summary>A recorder that writes to <paramref name="writer"/> and owns it from now on; a failed write is logged to <paramref name="log"/> once.</summary>
+    public InputRecorder(TextWriter writer, Logger? log = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
         this.writer = writer;
+        this.log = log;
         json = new Utf8JsonWriter(buffer);
     }
+
+    /// <summary>True once a write failed; nothing more is recorded.</summary>
+    public bool Stopped { get; private set; }
 
     /// <summary>
     /// Records the touches and held keys of <paramref name="state"/> as frame <paramref name="frame"/>, or nothing when
@@ -35,7 +43,7 @@ public sealed class InputRecorder : IDisposable
         if (frame <= lastFrame)
             throw new ArgumentException($"Frame {frame} is not after the last recorded frame {lastFrame}.", nameof(frame));
         lastFrame = frame;
-        if (state.TouchCount == 0 && !AnyKeyHeld(state)) return;
+        if (Stopped || (state.TouchCount == 0 && !AnyKeyHeld(state))) return;
 
         buffer.ResetWrittenCount();
         json.Reset(buffer);
@@ -52,7 +60,14 @@ public sealed class InputRecorder : IDisposable
         json.WriteEndArray();
         json.WriteEndObject();
         json.Flush();
-        writer.WriteLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
+        try
+        {
+            writer.WriteLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(frame, e);
+        }
     }
 
     /// <summary>Flushes and closes the writer; later <see cref="Record"/> calls throw.</summary>
@@ -61,7 +76,20 @@ public sealed class InputRecorder : IDisposable
         if (disposed) return;
         disposed = true;
         json.Dispose();
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!Stopped) Stop(lastFrame, e);
+        }
+    }
+
+    private void Stop(int frame, Exception e)
+    {
+        Stopped = true;
+        log?.Error($"The input recording stopped at frame {frame}: it cannot be written ({e.Message}). The game goes on without recording.");
     }
 
     private void WriteTouch(InputState state, Touch touch)

@@ -19,7 +19,7 @@ namespace Engine.Input;
 /// <item><c>keys</c>: the <see cref="Key"/> names held that frame; down and up edges follow from the frames around it.</item>
 /// </list>
 /// <para>The mouse is not recorded: on the desktop the window host reports it as touch 0 as well, so game code that
-/// reads the pointer through touches replays exactly. Unknown properties and unknown names are errors, so a damaged file never replays silently wrong.</para>
+/// reads the pointer through touches replays exactly. Unknown or repeated properties and unknown names are errors, so a damaged file never replays silently wrong.</para>
 /// </summary>
 public sealed class InputReplay
 {
@@ -112,19 +112,23 @@ public sealed class InputReplay
         int? number = null;
         var touches = Array.Empty<Touch>();
         var keys = Array.Empty<Key>();
+        int seen = 0;
         foreach (var property in line.EnumerateObject())
         {
             switch (property.Name)
             {
                 case InputFileFormat.Frame:
+                    Once(ref seen, 1, property.Name);
                     if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int n) || n < 0)
                         throw new FormatException($"\"{InputFileFormat.Frame}\" must be a whole number, 0 or more");
                     number = n;
                     break;
                 case InputFileFormat.Touches:
+                    Once(ref seen, 2, property.Name);
                     touches = ReadArray(property.Value, InputFileFormat.Touches, ReadTouch);
                     break;
                 case InputFileFormat.Keys:
+                    Once(ref seen, 4, property.Name);
                     keys = ReadArray(property.Value, InputFileFormat.Keys, ReadKey);
                     break;
                 default:
@@ -151,27 +155,37 @@ public sealed class InputReplay
         TouchPhase? phase = null;
         float? x = null, y = null;
         float dx = 0f, dy = 0f;
+        int seen = 0;
         foreach (var property in value.EnumerateObject())
         {
             switch (property.Name)
             {
                 case InputFileFormat.Id:
+                    Once(ref seen, 1, property.Name);
                     if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int parsedId)) throw new FormatException("a touch \"id\" must be a whole number");
                     id = parsedId;
                     break;
                 case InputFileFormat.Phase:
+                    Once(ref seen, 2, property.Name);
                     phase = ReadName(property.Value, InputFileFormat.PhasesByName, "touch phase");
                     break;
-                case InputFileFormat.X: x = ReadFloat(property); break;
-                case InputFileFormat.Y: y = ReadFloat(property); break;
-                case InputFileFormat.DeltaX: dx = ReadFloat(property); break;
-                case InputFileFormat.DeltaY: dy = ReadFloat(property); break;
+                case InputFileFormat.X: Once(ref seen, 4, property.Name); x = ReadFloat(property); break;
+                case InputFileFormat.Y: Once(ref seen, 8, property.Name); y = ReadFloat(property); break;
+                case InputFileFormat.DeltaX: Once(ref seen, 16, property.Name); dx = ReadFloat(property); break;
+                case InputFileFormat.DeltaY: Once(ref seen, 32, property.Name); dy = ReadFloat(property); break;
                 default: throw new FormatException($"unknown touch property \"{property.Name}\"");
             }
         }
         if (id is null || phase is null || x is null || y is null)
             throw new FormatException("a touch needs \"id\", \"phase\", \"x\" and \"y\"");
         return new Touch(id.Value, phase.Value, new Vector2(x.Value, y.Value), new Vector2(dx, dy));
+    }
+
+    // JSON readers keep the last of two equal keys; a line that says two things is as damaged as an unknown property.
+    private static void Once(ref int seen, int bit, string name)
+    {
+        if ((seen & bit) != 0) throw new FormatException($"the property \"{name}\" appears twice");
+        seen |= bit;
     }
 
     private static Key ReadKey(JsonElement value) => ReadName(value, InputFileFormat.KeysByName, "key");

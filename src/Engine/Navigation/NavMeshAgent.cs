@@ -184,6 +184,7 @@ public sealed class NavMeshAgent : Component
         return system.FindPath(Position, target, path);
     }
 
+    /// <summary>The agent joins the world's navigation and is placed on the mesh near its position, at rest.</summary>
     protected internal override void OnEnable()
     {
         var system = NavMeshSystem.Get(World);
@@ -195,6 +196,7 @@ public sealed class NavMeshAgent : Component
         system.PrepareAgent(this);
     }
 
+    /// <summary>The agent leaves the world's navigation, drops its path and stops.</summary>
     protected internal override void OnDisable()
     {
         NavMeshSystem.Get(World).RemoveAgent(this);

@@ -11,10 +11,12 @@ public struct NavMeshBuildSettings : IEquatable<NavMeshBuildSettings>
     /// <summary>Most cells a tile row may hold with its border on both sides: one 64-bit word.</summary>
     public const int MaxRowCells = 64;
 
+    /// <summary>Settings for the default agent type with the engine's default sizes.</summary>
     public NavMeshBuildSettings()
     {
     }
 
+    /// <summary>The agent type the mesh is built for; agents use meshes of their own type only.</summary>
     public int AgentTypeId { get; set; }
 
     /// <summary>The walkable area keeps this far from every edge, in metres.</summary>
@@ -59,13 +61,22 @@ public struct NavMeshBuildSettings : IEquatable<NavMeshBuildSettings>
                 nameof(TileSize));
     }
 
+    /// <summary>True when every setting is equal, so two builds would give the same mesh.</summary>
     public readonly bool Equals(NavMeshBuildSettings other) =>
         AgentTypeId == other.AgentTypeId && AgentRadius == other.AgentRadius && AgentHeight == other.AgentHeight &&
         AgentMaxSlope == other.AgentMaxSlope && AgentClimb == other.AgentClimb && VoxelSize == other.VoxelSize &&
         TileSize == other.TileSize && PreserveTilesOutsideBounds == other.PreserveTilesOutsideBounds;
 
+    /// <summary>True when <paramref name="obj"/> holds the same settings.</summary>
     public override readonly bool Equals(object? obj) => obj is NavMeshBuildSettings other && Equals(other);
 
+    /// <summary>A hash of every setting.</summary>
     public override readonly int GetHashCode() =>
         HashCode.Combine(AgentTypeId, AgentRadius, AgentHeight, AgentMaxSlope, AgentClimb, VoxelSize, TileSize, PreserveTilesOutsideBounds);
+
+    /// <summary>True when every setting of <paramref name="left"/> equals that of <paramref name="right"/>.</summary>
+    public static bool operator ==(NavMeshBuildSettings left, NavMeshBuildSettings right) => left.Equals(right);
+
+    /// <summary>True when any setting differs.</summary>
+    public static bool operator !=(NavMeshBuildSettings left, NavMeshBuildSettings right) => !left.Equals(right);
 }

@@ -4,20 +4,15 @@ using Engine.Geometry;
 
 namespace Engine.Navigation;
 
-/// <summary>What a build source is: a mesh to rasterise, or a modifier box that gives its area to the surface inside it.</summary>
-public enum NavMeshBuildSourceShape
-{
-    Mesh = 0,
-    ModifierBox = 1,
-}
-
 /// <summary>
 /// One input of a build, as it was when it was collected: a mesh with its world matrix and area, or a modifier box
 /// (centred on <see cref="Transform"/>'s origin, <see cref="Size"/> along its axes).
 /// </summary>
 public struct NavMeshBuildSource
 {
+    /// <summary>Whether the source is a mesh or a modifier box.</summary>
     public NavMeshBuildSourceShape Shape;
+    /// <summary>The mesh to rasterise, in its own space; null for a modifier box.</summary>
     public Mesh? Mesh;
 
     /// <summary>Local-to-world matrix at collection time.</summary>
@@ -26,6 +21,7 @@ public struct NavMeshBuildSource
     /// <summary>Edge lengths of a modifier box in its own space.</summary>
     public Vector3 Size;
 
+    /// <summary>What the build makes of the source's surface, or of the surface inside the box.</summary>
     public NavArea Area;
 
     /// <summary>The object the source came from, or null for a source made by hand.</summary>

@@ -9,8 +9,11 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshModifier : Component
 {
+    /// <summary>Whether builds give this subtree's sources <see cref="Area"/> instead of their own area.</summary>
     public bool OverrideArea { get; set; }
+    /// <summary>The area given when <see cref="OverrideArea"/> is set.</summary>
     public NavArea Area { get; set; } = NavArea.Walkable;
+    /// <summary>Whether builds leave this subtree out entirely.</summary>
     public bool IgnoreFromBuild { get; set; }
 
     /// <summary>Whether the modifier applies to builds for <paramref name="agentTypeId"/>; every modifier applies to every type.</summary>

@@ -11,13 +11,18 @@ public sealed class NavMeshPath
     private Vector3[] corners = new Vector3[16];
     private bool[] linkStarts = new bool[16];
 
+    /// <summary>Whether the last plan reached the destination, stopped short of it, or found nothing.</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
 
+    /// <summary>Number of corners from the start to the end of the path.</summary>
     public int CornerCount { get; private set; }
 
     /// <summary>The corners; valid until the path is filled again.</summary>
     public ReadOnlySpan<Vector3> Corners => corners.AsSpan(0, CornerCount);
 
+    /// <summary>
+    /// The corner at <paramref name="index"/> in world space; an index outside the corners is refused.
+    /// </summary>
     public Vector3 GetCorner(int index)
     {
         if ((uint)index >= (uint)CornerCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"The path has {CornerCount} corners.");
@@ -44,6 +49,7 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>Empties the path and marks it invalid; keeps its storage, so it allocates nothing.</summary>
     public void ClearCorners()
     {
         CornerCount = 0;

@@ -19,16 +19,23 @@ public sealed class NavMeshSurface : Component
     private readonly List<NavMeshModifier> modifierScratch = new();
     private NavMeshData? data;
 
+    /// <summary>The agent type the surface builds for.</summary>
     public int AgentTypeId { get; set; }
+    /// <summary>The agents' radius in metres; the walkable area keeps this far from edges.</summary>
     public float AgentRadius { get; set; } = 0.1f;
+    /// <summary>The agents' height in metres; lower overhangs are not walkable.</summary>
     public float AgentHeight { get; set; } = 0.5f;
+    /// <summary>The steepest walkable slope in degrees.</summary>
     public float AgentMaxSlope { get; set; } = 45f;
+    /// <summary>The highest step in metres agents climb without a link.</summary>
     public float AgentClimb { get; set; } = 0.05f;
 
     /// <summary>Layers whose objects give sources and modifiers; all by default.</summary>
     public int LayerMask { get; set; } = -1;
 
+    /// <summary>Which objects give the surface's sources: the whole scene or its own subtree.</summary>
     public NavMeshCollectObjects CollectObjects { get; set; } = NavMeshCollectObjects.All;
+    /// <summary>The area of sources no modifier changes.</summary>
     public NavArea DefaultArea { get; set; } = NavArea.Walkable;
 
     /// <summary>Leaves out the meshes of objects that carry a navigation agent.</summary>
@@ -151,11 +158,13 @@ public sealed class NavMeshSurface : Component
         NavMeshSystem.Get(World).CollectModifierVolumes(LayerMask, CollectObjects == NavMeshCollectObjects.Children ? Transform : null, results);
     }
 
+    /// <summary>Puts the surface's last built mesh back into the world's navigation.</summary>
     protected internal override void OnEnable()
     {
         if (data is not null) NavMeshSystem.Get(World).SetSurfaceData(this, data);
     }
 
+    /// <summary>Takes the surface's mesh out of the world's navigation; the data is kept for the next enable.</summary>
     protected internal override void OnDisable() => NavMeshSystem.Get(World).ClearSurface(this);
 
     private void AddMarkup(NavMeshModifier? modifier)

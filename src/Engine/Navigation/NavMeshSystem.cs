@@ -34,6 +34,7 @@ public sealed class NavMeshSystem : IFrameEndSystem
         return systems.GetValue(world, static w => new NavMeshSystem(w));
     }
 
+    /// <summary>The world whose navigation this is.</summary>
     public World World { get; }
 
     internal Logger Log { get; }

@@ -109,12 +109,41 @@ internal sealed class NavMeshUpdater
     private void BuildTargets(NavMeshData data, in NavMeshBuildSettings settings, ReadOnlySpan<NavMeshBuildSource> sources,
         ReadOnlySpan<VolumeSnapshot> volumes, int tx0, int tz0, int tx1, int tz1, float tileWorld, float borderWorld)
     {
-        int countX = tx1 - tx0 + 1, countZ = tz1 - tz0 + 1, count = countX * countZ;
+        int countX = tx1 - tx0 + 1;
+        BinSources(sources.Length, tx0, tz0, tx1, tz1, tileWorld, borderWorld);
+        int size = settings.TileSize;
+        if (heights.Length < size * size) heights = new float[size * size];
+        ulong settingsHash = Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Seed,
+            settings.AgentRadius), settings.AgentHeight), settings.AgentMaxSlope), settings.AgentClimb);
+
+        for (int z = tz0; z <= tz1; z++)
+        {
+            for (int x = tx0; x <= tx1; x++)
+            {
+                int bin = (z - tz0) * countX + x - tx0;
+                var items = binItems.AsSpan(binStart[bin], binStart[bin + 1] - binStart[bin]);
+                int volumeCount = GatherVolumes(volumes, x, z, tileWorld, borderWorld);
+                ulong hash = TileFingerprint(settingsHash, sources, items, volumeCount);
+                var tile = data.TileAt(x, z);
+                if (tile is null ? hash == EmptyFingerprint : tile.Fingerprint == hash) continue;
+                if (tile is null && items.Length == 0) continue;
+                RebuildTile(data, settings, x, z, sources, items, volumeCount, hash, tile);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Counting sort of the sources into one bin per target tile, by their bounds grown by the border: after it,
+    /// bin b holds <c>binItems[binStart[b] .. binStart[b + 1]]</c>.
+    /// </summary>
+    private void BinSources(int sourceCount, int tx0, int tz0, int tx1, int tz1, float tileWorld, float borderWorld)
+    {
+        int countX = tx1 - tx0 + 1, count = countX * (tz1 - tz0 + 1);
         if (binStart.Length < count + 1) binStart = new int[(count + 1) * 2];
         Array.Clear(binStart, 0, count + 1);
         for (int pass = 0; pass < 2; pass++)
         {
-            for (int s = 0; s < sources.Length; s++)
+            for (int s = 0; s < sourceCount; s++)
             {
                 var b = sourceBounds[s];
                 int ax = Math.Max(tx0, (int)MathF.Floor((b.Min.X - borderWorld) / tileWorld));
@@ -140,77 +169,72 @@ internal sealed class NavMeshUpdater
         // The fill pass moved every start to the next bin's start.
         for (int i = count; i > 0; i--) binStart[i] = binStart[i - 1];
         binStart[0] = 0;
+    }
 
-        int size = settings.TileSize;
-        if (heights.Length < size * size) heights = new float[size * size];
-        ulong settingsHash = Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Mix(Fingerprint.Seed,
-            settings.AgentRadius), settings.AgentHeight), settings.AgentMaxSlope), settings.AgentClimb);
-
-        for (int z = tz0; z <= tz1; z++)
+    /// <summary>Copies the volumes that reach tile (<paramref name="x"/>, <paramref name="z"/>) with its border into <c>tileVolumes</c>; returns how many.</summary>
+    private int GatherVolumes(ReadOnlySpan<VolumeSnapshot> volumes, int x, int z, float tileWorld, float borderWorld)
+    {
+        float minX = x * tileWorld - borderWorld, minZ = z * tileWorld - borderWorld;
+        float maxX = minX + tileWorld + 2 * borderWorld, maxZ = minZ + tileWorld + 2 * borderWorld;
+        int volumeCount = 0;
+        for (int v = 0; v < volumes.Length; v++)
         {
-            for (int x = tx0; x <= tx1; x++)
-            {
-                int bin = (z - tz0) * countX + x - tx0;
-                var items = binItems.AsSpan(binStart[bin], binStart[bin + 1] - binStart[bin]);
-                float minX = x * tileWorld - borderWorld, minZ = z * tileWorld - borderWorld;
-                float maxX = minX + tileWorld + 2 * borderWorld, maxZ = minZ + tileWorld + 2 * borderWorld;
-                int volumeCount = 0;
-                for (int v = 0; v < volumes.Length; v++)
-                {
-                    var vb = volumes[v].WorldBounds;
-                    if (vb.Max.X < minX || vb.Min.X > maxX || vb.Max.Z < minZ || vb.Min.Z > maxZ) continue;
-                    if (volumeCount == tileVolumes.Length) Array.Resize(ref tileVolumes, volumeCount * 2);
-                    tileVolumes[volumeCount++] = volumes[v];
-                }
-
-                ulong hash = EmptyFingerprint;
-                if (items.Length > 0)
-                {
-                    hash = settingsHash;
-                    for (int i = 0; i < items.Length; i++)
-                    {
-                        ref readonly var src = ref sources[items[i]];
-                        hash = Fingerprint.Mix(Fingerprint.Mix(hash, (ulong)src.Mesh!.Id), (ulong)src.Mesh.Version);
-                        hash = Fingerprint.Mix(Fingerprint.Mix(hash, src.Transform), (ulong)src.Area);
-                    }
-                    for (int v = 0; v < volumeCount; v++)
-                    {
-                        ref readonly var vol = ref tileVolumes[v];
-                        hash = Fingerprint.Mix(Fingerprint.Mix(hash, vol.WorldToLocal), vol.HalfSize);
-                        hash = Fingerprint.Mix(hash, (ulong)vol.Area + 7);
-                    }
-                    if (hash == EmptyFingerprint) hash = 1;
-                }
-
-                var tile = data.TileAt(x, z);
-                if (tile is null ? hash == EmptyFingerprint : tile.Fingerprint == hash) continue;
-                if (tile is null && items.Length == 0) continue;
-
-                bool any = items.Length > 0 &&
-                    rasterizer.Build(settings, x, z, sources, items, tileVolumes.AsSpan(0, volumeCount), rows, heights);
-                if (tile is null)
-                {
-                    // Kept even when empty, so that its fingerprint spares the next update the work.
-                    data.EnsureCovers(x, z, x, z);
-                    tile = data.GetOrCreateTile(x, z);
-                }
-                tile.Fingerprint = hash;
-                if (!any)
-                {
-                    if (!tile.HasCells) continue;
-                    Array.Clear(tile.Rows);
-                    Array.Clear(tile.Heights);
-                    tile.HasCells = false;
-                    MarkChanged(data, tile);
-                    continue;
-                }
-                if (tile.HasCells && rows.AsSpan(0, size).SequenceEqual(tile.Rows) && heights.AsSpan(0, size * size).SequenceEqual(tile.Heights)) continue;
-                rows.AsSpan(0, size).CopyTo(tile.Rows);
-                heights.AsSpan(0, size * size).CopyTo(tile.Heights);
-                tile.HasCells = true;
-                MarkChanged(data, tile);
-            }
+            var vb = volumes[v].WorldBounds;
+            if (vb.Max.X < minX || vb.Min.X > maxX || vb.Max.Z < minZ || vb.Min.Z > maxZ) continue;
+            if (volumeCount == tileVolumes.Length) Array.Resize(ref tileVolumes, volumeCount * 2);
+            tileVolumes[volumeCount++] = volumes[v];
         }
+        return volumeCount;
+    }
+
+    /// <summary>The fingerprint of a tile's sources and volumes under the settings; <see cref="EmptyFingerprint"/> only for a tile without sources.</summary>
+    private ulong TileFingerprint(ulong settingsHash, ReadOnlySpan<NavMeshBuildSource> sources, ReadOnlySpan<int> items, int volumeCount)
+    {
+        if (items.Length == 0) return EmptyFingerprint;
+        ulong hash = settingsHash;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var src = ref sources[items[i]];
+            hash = Fingerprint.Mix(Fingerprint.Mix(hash, (ulong)src.Mesh!.Id), (ulong)src.Mesh.Version);
+            hash = Fingerprint.Mix(Fingerprint.Mix(hash, src.Transform), (ulong)src.Area);
+        }
+        for (int v = 0; v < volumeCount; v++)
+        {
+            ref readonly var vol = ref tileVolumes[v];
+            hash = Fingerprint.Mix(Fingerprint.Mix(hash, vol.WorldToLocal), vol.HalfSize);
+            hash = Fingerprint.Mix(hash, (ulong)vol.Area + 7);
+        }
+        return hash == EmptyFingerprint ? 1 : hash;
+    }
+
+    /// <summary>Rasterises one tile and stores its cells, marking it changed only when they differ from what it holds.</summary>
+    private void RebuildTile(NavMeshData data, in NavMeshBuildSettings settings, int x, int z, ReadOnlySpan<NavMeshBuildSource> sources,
+        ReadOnlySpan<int> items, int volumeCount, ulong hash, NavTile? tile)
+    {
+        int size = settings.TileSize;
+        bool any = items.Length > 0 &&
+            rasterizer.Build(settings, x, z, sources, items, tileVolumes.AsSpan(0, volumeCount), rows, heights);
+        if (tile is null)
+        {
+            // Kept even when empty, so that its fingerprint spares the next update the work.
+            data.EnsureCovers(x, z, x, z);
+            tile = data.GetOrCreateTile(x, z);
+        }
+        tile.Fingerprint = hash;
+        if (!any)
+        {
+            if (!tile.HasCells) return;
+            Array.Clear(tile.Rows);
+            Array.Clear(tile.Heights);
+            tile.HasCells = false;
+            MarkChanged(data, tile);
+            return;
+        }
+        if (tile.HasCells && rows.AsSpan(0, size).SequenceEqual(tile.Rows) && heights.AsSpan(0, size * size).SequenceEqual(tile.Heights)) return;
+        rows.AsSpan(0, size).CopyTo(tile.Rows);
+        heights.AsSpan(0, size * size).CopyTo(tile.Heights);
+        tile.HasCells = true;
+        MarkChanged(data, tile);
     }
 
     private void MarkChanged(NavMeshData data, NavTile tile)

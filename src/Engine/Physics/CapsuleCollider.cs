@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -10,9 +11,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-    private CapsuleAxis direction = CapsuleAxis.Y;
+    [Serialized] private float radius = 0.5f;
+    [Serialized] private float height = 2f;
+    [Serialized] private CapsuleAxis direction = CapsuleAxis.Y;
 
     /// <summary>Radius in local space, before the transform's scale.</summary>
     public float Radius

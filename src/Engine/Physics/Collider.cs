@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Geometry;
 using Jitter2.Collision.Shapes;
@@ -16,8 +17,8 @@ public abstract class Collider : Component
     /// <summary>Smallest edge, radius or height a shape is given, so a collider scaled to zero stays valid.</summary>
     internal const float MinimumSize = 1e-4f;
 
-    private bool isTrigger;
-    private Vector3 center;
+    [Serialized] private bool isTrigger;
+    [Serialized] private Vector3 center;
 
     [NonSerialized] internal PhysicsWorld? Physics;
     [NonSerialized] internal PhysicsBody? Body;
@@ -73,10 +74,17 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The collider joins the physics world (its body made on demand) and takes part from the next step.
+    /// </summary>
     protected internal sealed override void OnEnable() => PhysicsWorld.Of(World).Bodies.EnableCollider(this);
 
+    /// <summary>
+    /// The collider leaves the simulation; its trigger and contact pairs end with exits at the next delivery.
+    /// </summary>
     protected internal sealed override void OnDisable() => Physics?.Bodies.DisableCollider(this);
 
+    /// <summary>The collider's shape is removed from the physics world for good.</summary>
     protected internal sealed override void OnDestroy() => Physics?.Bodies.DestroyCollider(this);
 
     /// <summary>Called by a subclass after one of its size fields changed.</summary>

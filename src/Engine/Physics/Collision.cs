@@ -12,7 +12,9 @@ public sealed class Collision
     /// <summary>The other collider.</summary>
     public Collider Collider { get; private set; } = null!;
 
+    /// <summary>The other collider's object.</summary>
     public GameObject GameObject => Collider.GameObject;
+    /// <summary>The other collider's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other collider's rigid body, or null when it is static.</summary>

@@ -83,23 +83,3 @@ internal sealed class ContactDispatcher
         _ => nameof(Component.OnCollisionExit),
     };
 }
-
-/// <summary>Feeds a trigger tracker's delivery to the dispatcher.</summary>
-internal readonly struct TriggerSink : IContactSink
-{
-    private readonly ContactDispatcher dispatcher;
-
-    public TriggerSink(ContactDispatcher dispatcher) => this.dispatcher = dispatcher;
-
-    public void Deliver(in ContactPair pair, ContactPhase phase) => dispatcher.Trigger(in pair, phase);
-}
-
-/// <summary>Feeds a collision tracker's delivery to the dispatcher.</summary>
-internal readonly struct CollisionSink : IContactSink
-{
-    private readonly ContactDispatcher dispatcher;
-
-    public CollisionSink(ContactDispatcher dispatcher) => this.dispatcher = dispatcher;
-
-    public void Deliver(in ContactPair pair, ContactPhase phase) => dispatcher.Collide(in pair, phase);
-}

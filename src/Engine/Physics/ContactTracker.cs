@@ -3,14 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
-/// <summary>What a tracked pair did in a delivery.</summary>
-internal enum ContactPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 /// <summary>
 /// The set of touching collider pairs of one kind (triggers or collisions), diffed between fixed steps. Pairs are
 /// kept in the order they were first found, so delivery order is repeatable. A pair that was not found this step
@@ -63,7 +55,7 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// Walks the pairs once: enter for new ones, stay for continuing ones, exit for ended ones that had entered;
-    /// ended pairs are removed. <paramref name="deliver"/> may end other pairs (by disabling colliders); those are
+    /// ended pairs are removed. <paramref name="sink"/> may end other pairs (by disabling colliders); those are
     /// handled in this walk if still ahead of it, else at the next one. No pair is added during the walk.
     /// </summary>
     public void Deliver<TSink>(ref TSink sink) where TSink : struct, IContactSink
@@ -99,10 +91,4 @@ internal sealed class ContactTracker
         pairs.Clear();
         index.Clear();
     }
-}
-
-/// <summary>Receives the enter, stay and exit events of a tracker's delivery.</summary>
-internal interface IContactSink
-{
-    void Deliver(in ContactPair pair, ContactPhase phase);
 }

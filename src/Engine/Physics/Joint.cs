@@ -73,10 +73,13 @@ public abstract class Joint : Component
     /// <summary>True while the joint holds its bodies (from the fixed step after it was enabled).</summary>
     public bool IsActive => Built.Count > 0;
 
+    /// <summary>The joint starts to bind its two bodies from the next step.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Of(World).Joints.Enable(this);
 
+    /// <summary>The joint stops binding its bodies; enabling it again binds them anew.</summary>
     protected internal override void OnDisable() => Physics?.Joints.Disable(this);
 
+    /// <summary>The joint is removed from the physics world.</summary>
     protected internal override void OnDestroy() => Physics?.Joints.Disable(this);
 
     /// <summary>Asks for the joint to be made again from the bodies' current poses at the next fixed step.</summary>

@@ -9,7 +9,9 @@ namespace Engine.Physics;
 /// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
+    /// <summary>The mask of no layer.</summary>
     public const int Nothing = 0;
+    /// <summary>The mask of all 32 layers.</summary>
     public const int Everything = -1;
 
     /// <summary>The layer that queries skip unless their mask names it.</summary>
@@ -18,6 +20,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>The mask queries use when the caller gives none: every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
+    /// <summary>A mask of the given bits, bit n for layer n.</summary>
     public LayerMask(int value) => Value = value;
 
     /// <summary>The mask's bits, bit n for layer n.</summary>
@@ -38,13 +41,21 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>The mask of the named layers; an unknown name throws.</summary>
     public static int GetMask(params ReadOnlySpan<string> layerNames) => Table.GetMask(layerNames);
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
+    /// <summary>The mask of the given bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
+    /// <summary>True when both masks hold the same layers.</summary>
     public bool Equals(LayerMask other) => Value == other.Value;
+    /// <summary>True when <paramref name="obj"/> is a mask with the same layers.</summary>
     public override bool Equals(object? obj) => obj is LayerMask other && Equals(other);
+    /// <summary>The mask's bits.</summary>
     public override int GetHashCode() => Value;
+    /// <summary>True when both masks hold the same layers.</summary>
     public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
+    /// <summary>True when the masks differ in some layer.</summary>
     public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
+    /// <summary>The bits in hexadecimal, for messages; allocates.</summary>
     public override string ToString() => "0x" + Value.ToString("X8", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,9 @@ public readonly struct RaycastHit
     /// <summary>The collider hit; null only for a default value.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The hit collider's object.</summary>
     public GameObject GameObject => Collider.GameObject;
+    /// <summary>The hit collider's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The rigid body the collider rides, or null for a static collider.</summary>

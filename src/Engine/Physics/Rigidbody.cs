@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -17,8 +18,8 @@ public sealed class Rigidbody : Component
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool useGravity = true;
-    private bool isKinematic;
+    [Serialized] private bool useGravity = true;
+    [Serialized] private bool isKinematic;
     private RigidbodyConstraints constraints;
 
     [NonSerialized] internal PhysicsWorld? Physics;
@@ -222,10 +223,13 @@ public sealed class Rigidbody : Component
         HasMoveTarget = true;
     }
 
+    /// <summary>The body joins the physics world and moves from the next step.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Of(World).Bodies.EnableRigidbody(this);
 
+    /// <summary>The body leaves the simulation; its colliders become static until it is enabled again.</summary>
     protected internal override void OnDisable() => Physics?.Bodies.DisableRigidbody(this);
 
+    /// <summary>The body is removed from the physics world; its colliders stay, as static shapes.</summary>
     protected internal override void OnDestroy() => Physics?.Bodies.DestroyRigidbody(this);
 
     internal MotionType Motion => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;

@@ -159,7 +159,9 @@ public sealed class Camera : Component
         halfWidth = halfHeight * aspect;
     }
 
+    /// <summary>The camera joins the world's render list and draws from the next frame.</summary>
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
 
+    /// <summary>The camera leaves the world's render list and draws nothing more.</summary>
     protected internal override void OnDisable() => RenderContext.Of(World).Remove(this);
 }

@@ -29,6 +29,10 @@ public sealed class CameraBrain : Behaviour
     /// <summary>How far the running blend has gone, 0 to 1 before easing; 1 when not blending.</summary>
     public float BlendProgress => IsBlending ? Math.Clamp(blendElapsed / BlendSeconds, 0f, 1f) : 1f;
 
+    /// <summary>
+    /// After every <c>Update</c>, follows the virtual camera of highest priority, blending on a change; runs on the
+    /// scaled clock.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         camera ??= GetComponent<Camera>();

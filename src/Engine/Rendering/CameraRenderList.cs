@@ -12,6 +12,7 @@ public sealed class CameraRenderList
     private Renderer[] transparent = new Renderer[64];
     private float[] transparentKeys = new float[64];
 
+    /// <summary>The view volume of the last build, reused from build to build; allocates nothing.</summary>
     public Frustum Frustum { get; } = new();
 
     /// <summary>The opaque renderers this frame, in the order they were enabled.</summary>

@@ -10,13 +10,17 @@ public readonly struct FloatRange
         Max = max;
     }
 
+    /// <summary>The lower end of the range.</summary>
     public float Min { get; }
+    /// <summary>The upper end of the range; equal to <see cref="Min"/> for a constant.</summary>
     public float Max { get; }
 
     /// <summary>The value at <paramref name="t"/> between the ends (0 gives <see cref="Min"/>, 1 gives <see cref="Max"/>).</summary>
     public float Evaluate(float t) => Min + (Max - Min) * t;
 
+    /// <summary>The constant range of one value.</summary>
     public static implicit operator FloatRange(float value) => new(value, value);
 
+    /// <summary>The two ends, for messages; allocates.</summary>
     public override string ToString() => FormattableString.Invariant($"{Min}..{Max}");
 }

@@ -17,6 +17,7 @@ public sealed class Frustum
     private readonly Plane[] planes = new Plane[PlaneCount];
     private readonly Vector3[] edges = new Vector3[6];
 
+    /// <summary>An empty volume with room for its corners and planes; set it up before testing against it.</summary>
     public Frustum()
     {
     }

@@ -14,7 +14,9 @@ public sealed class Light : Component
     /// <summary>Multiplier of <see cref="Color"/>; the default leaves room for the ambient light before colours saturate.</summary>
     public float Intensity = 0.8f;
 
+    /// <summary>The light joins the world's render list and lights the next frame.</summary>
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
 
+    /// <summary>The light leaves the world's render list.</summary>
     protected internal override void OnDisable() => RenderContext.Of(World).Remove(this);
 }

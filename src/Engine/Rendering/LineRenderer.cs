@@ -24,6 +24,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop;
 
+    /// <summary>Lines are always drawn with the transparent objects, after the opaque ones.</summary>
     public override bool IsTransparent => true;
 
     /// <summary>Number of points; raising it adds points at the origin, lowering it drops the last ones.</summary>
@@ -58,6 +59,7 @@ public sealed class LineRenderer : Renderer
         return UseWorldSpace ? point : Transform.TransformPoint(point);
     }
 
+    /// <summary>The box around the line's points in world space, widened by its width.</summary>
     public override Bounds Bounds
     {
         get

@@ -27,6 +27,7 @@ public sealed class Material
         MainTextureOffset = source.MainTextureOffset;
     }
 
+    /// <summary>The material's name, for messages and developer listings.</summary>
     public string Name { get; set; } = "Material";
 
     /// <summary>The shader the surface is drawn with.</summary>
@@ -47,5 +48,6 @@ public sealed class Material
     /// <summary>True for shaders drawn in the transparent pass, sorted back to front.</summary>
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Water;
 
+    /// <summary>The name and the shader, for messages.</summary>
     public override string ToString() => $"{Name} ({Shader})";
 }

@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The mesh's bounds moved into world space by the object's transform; an empty box at the object without a mesh.
+    /// </summary>
     public override Bounds Bounds
     {
         get

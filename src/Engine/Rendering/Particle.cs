@@ -13,6 +13,7 @@ public struct Particle
 
     /// <summary>Colour and size it was born with, before the over-life changes.</summary>
     public Color StartColor;
+    /// <summary>Size in metres it was born with, before the over-life change.</summary>
     public float StartSize;
 
     /// <summary>Seconds since it was emitted.</summary>

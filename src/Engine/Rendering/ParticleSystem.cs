@@ -67,10 +67,12 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Colour multipliers at birth and at death, blended over each particle's life.</summary>
     public Color ColorOverLifetimeStart = Color.White;
+    /// <summary>The colour multiplier at a particle's death; see <see cref="ColorOverLifetimeStart"/>.</summary>
     public Color ColorOverLifetimeEnd = Color.White;
 
     /// <summary>Size multipliers at birth and at death, blended over each particle's life.</summary>
     public float SizeOverLifetimeStart = 1f;
+    /// <summary>The size multiplier at a particle's death; see <see cref="SizeOverLifetimeStart"/>.</summary>
     public float SizeOverLifetimeEnd = 1f;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or, without looping, the end of <see cref="Duration"/>.</summary>
@@ -85,8 +87,10 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The live particles, in the simulation space; valid until the next frame or emission.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>Particles are always drawn with the transparent objects, after the opaque ones.</summary>
     public override bool IsTransparent => true;
 
+    /// <summary>Particles use the transparent shader unless their material names another.</summary>
     protected override ShaderKind DefaultShader => ShaderKind.Transparent;
 
     /// <summary>The box around the live particles as of the last frame or emission, in world space.</summary>
@@ -130,8 +134,12 @@ public sealed class ParticleSystem : Renderer
     public float SizeOf(in Particle particle) =>
         particle.StartSize * MathUtil.LerpUnclamped(SizeOverLifetimeStart, SizeOverLifetimeEnd, particle.NormalizedAge);
 
+    /// <summary>Seeds the system's own random sequence from the world's render context, so runs repeat.</summary>
     protected internal override void Awake() => randomState = (uint)RenderContext.Of(World).NextParticleSeed() | 1u;
 
+    /// <summary>
+    /// Joins the render list and, on the first enable, starts playing when <see cref="PlayOnAwake"/> is set.
+    /// </summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -140,6 +148,10 @@ public sealed class ParticleSystem : Renderer
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>
+    /// Simulates this frame's scaled seconds, so slow motion slows the particles; allocates nothing once the particle
+    /// store has grown.
+    /// </summary>
     protected internal override void Update() => Simulate(World.Time.DeltaTime);
 
     /// <summary>Ages, moves and retires the particles, then emits what the rate asks for this step.</summary>

@@ -17,6 +17,7 @@ public sealed class PrimitiveRenderer : Renderer
     /// <summary>The shared mesh of <see cref="Kind"/> at full detail.</summary>
     public Mesh Mesh => PrimitiveMeshes.Shared(Kind);
 
+    /// <summary>The primitive's mesh bounds moved into world space by the object's transform.</summary>
     public override Bounds Bounds => Mesh.Bounds.Transform(Transform.LocalToWorld);
 
     /// <summary>Without a material a see-through <see cref="Color"/> draws transparent, else lit.</summary>

@@ -20,7 +20,9 @@ public sealed class RenderTexture : Texture
         Name = "RenderTexture";
     }
 
+    /// <summary>Width in pixels, fixed at creation.</summary>
     public override int Width { get; }
+    /// <summary>Height in pixels, fixed at creation.</summary>
     public override int Height { get; }
     /// <summary>Whether it keeps colours or depth.</summary>
     public RenderTextureFormat Format { get; }

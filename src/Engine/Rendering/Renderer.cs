@@ -95,7 +95,9 @@ public abstract class Renderer : Component
     /// <summary>The shader the renderer draws with.</summary>
     public ShaderKind EffectiveShader => material?.Shader ?? DefaultShader;
 
+    /// <summary>The renderer joins the world's render list and draws from the next frame.</summary>
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
 
+    /// <summary>The renderer leaves the world's render list and draws nothing more.</summary>
     protected internal override void OnDisable() => RenderContext.Of(World).Remove(this);
 }

@@ -21,8 +21,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>True to face the camera; false to lie flat in the object's x-y plane.</summary>
     public bool Billboard;
 
+    /// <summary>Sprites are always drawn with the transparent objects, after the opaque ones.</summary>
     public override bool IsTransparent => true;
 
+    /// <summary>
+    /// A cube around the sprite's position as wide as its larger scaled side, so it holds the quad however it turns.
+    /// </summary>
     public override Bounds Bounds
     {
         get

@@ -30,8 +30,12 @@ public sealed class TextMesh : Renderer
     /// <summary>True to turn towards the camera every frame; false to lie in the object's x-y plane.</summary>
     public bool FaceCamera = true;
 
+    /// <summary>Text is always drawn with the transparent objects, after the opaque ones.</summary>
     public override bool IsTransparent => true;
 
+    /// <summary>
+    /// A cube around the text's position as wide as the text's estimated length, so it holds the text however it turns.
+    /// </summary>
     public override Bounds Bounds
     {
         get

@@ -9,6 +9,7 @@ public abstract class Texture
     private FilterMode filter = FilterMode.Bilinear;
     private TextureWrapMode wrap = TextureWrapMode.Repeat;
 
+    /// <summary>The texture's name, for messages and developer listings.</summary>
     public string Name { get; set; } = "Texture";
 
     /// <summary>Width in pixels; 0 for a picture file the front end has not read yet.</summary>
@@ -34,5 +35,6 @@ public abstract class Texture
     /// <summary>Counts changes of the pixels or sampling settings, so the front end re-uploads only changed textures.</summary>
     public int Version { get; protected set; }
 
+    /// <summary>The name and the size in pixels, for messages.</summary>
     public override string ToString() => $"{Name} ({Width} x {Height})";
 }

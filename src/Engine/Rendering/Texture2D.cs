@@ -37,7 +37,9 @@ public sealed class Texture2D : Texture
     /// <summary>The picture file of a texture made by <see cref="FromFile"/>, else null.</summary>
     public string? SourcePath { get; }
 
+    /// <summary>Width in pixels.</summary>
     public override int Width => width;
+    /// <summary>Height in pixels.</summary>
     public override int Height => height;
 
     /// <summary>The pixels, bottom row first; edit them, then call <see cref="Apply"/>. Empty for a file texture.</summary>

@@ -16,7 +16,9 @@ public sealed class VirtualCamera : Component
 
     internal int ActivationOrder;
 
+    /// <summary>The virtual camera becomes a candidate for the camera brain from the next frame.</summary>
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);
 
+    /// <summary>The virtual camera stops being a candidate; the brain blends to the next best one.</summary>
     protected internal override void OnDisable() => RenderContext.Of(World).Remove(this);
 }

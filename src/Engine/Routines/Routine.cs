@@ -3,17 +3,6 @@ using Engine.Core;
 
 namespace Engine.Routines;
 
-internal enum RoutineWait
-{
-    NextFrame,
-    EndOfFrame,
-    ScaledTime,
-    UnscaledTime,
-    Until,
-    While,
-    Waitable,
-}
-
 /// <summary>One running routine: its host, its stack of nested iterators and what it waits for.</summary>
 internal sealed class Routine
 {

@@ -47,11 +47,13 @@ public sealed class RoutineRunner
         return handle;
     }
 
+    /// <summary>Stops the run of the handle at once; a stale or finished handle does nothing.</summary>
     public void Stop(RoutineHandle handle)
     {
         if (handle.IsRunning) Kill(handle.Routine!);
     }
 
+    /// <summary>Stops every routine started on <paramref name="host"/> at once; allocates nothing.</summary>
     public void StopAll(Behaviour host)
     {
         if (host.RoutineCount == 0) return;

@@ -67,6 +67,9 @@ public sealed class AppFolders
         }
     }
 
+    /// <summary>The data folder's (<paramref name="data"/> true) or the config folder's full path, without creating it.</summary>
+    public string PathOf(bool data) => data ? dataFolder : configFolder;
+
     private static string? Resolve(string? explicitPath, string variable, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(explicitPath)) return Path.GetFullPath(explicitPath);

@@ -30,13 +30,38 @@ public static class AtomicFile
         WriteAllBytes(path, Utf8NoBom.GetBytes(text));
     }
 
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="fileName"/> in <paramref name="folder"/> left behind
+    /// when the process died between writing and renaming; returns how many. Call it only while no write of that file
+    /// can run (the data folder's lock held). A file that cannot be deleted is left and not counted.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, string fileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var leftover in Directory.EnumerateFiles(folder, TemporaryPrefix(fileName) + "*" + TemporarySuffix))
+        {
+            try
+            {
+                File.Delete(leftover);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return removed;
+    }
+
     /// <summary>Lets <paramref name="write"/> fill the temporary file, then renames it over the target.</summary>
     internal static void Write(string path, Action<Stream> write)
     {
         string target = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(target)
             ?? throw new ArgumentException($"'{path}' names no file inside a folder.", nameof(path));
-        string temporary = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Path.GetRandomFileName() + TemporarySuffix);
+        string temporary = Path.Combine(folder, TemporaryPrefix(Path.GetFileName(target)) + Path.GetRandomFileName() + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -52,6 +77,8 @@ public static class AtomicFile
             throw;
         }
     }
+
+    private static string TemporaryPrefix(string fileName) => "." + fileName + ".";
 
     private static void TryDelete(string temporary)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -11,9 +12,13 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
+    /// <summary>The name of the settings file inside the configuration folder it is loaded from.</summary>
     public const string FileName = "settings.json";
 
-    /// <summary>Appended to the name of a damaged file, which is kept for a look rather than deleted.</summary>
+    /// <summary>
+    /// Appended to the name of a damaged file, which is kept for a look rather than deleted, followed by the time it
+    /// was found ("-yyyyMMdd-HHmmss", and "-2", "-3" ... within one second), so a later damage never overwrites it.
+    /// </summary>
     public const string DamagedSuffix = ".bad";
 
     private const string IntsSection = "ints";
@@ -34,7 +39,7 @@ public sealed class StoredSettings
 
     /// <summary>
     /// Loads the settings of <paramref name="configFolder"/>. A missing file gives empty settings; a damaged one is
-    /// reported to <paramref name="warn"/> (a logger's <c>Warning</c>, say), renamed to "settings.json.bad" and replaced by empty settings.
+    /// reported to <paramref name="warn"/> (a logger's <c>Warning</c>, say), renamed to "settings.json.bad-" and the time, and replaced by empty settings.
     /// </summary>
     public StoredSettings(string configFolder, Action<string>? warn = null)
     {
@@ -214,10 +219,12 @@ public sealed class StoredSettings
 
     private void SetAsideDamaged(string reason)
     {
-        string damaged = FilePath + DamagedSuffix;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string damaged = FilePath + DamagedSuffix + "-" + stamp;
         try
         {
-            File.Move(FilePath, damaged, overwrite: true);
+            for (int n = 2; File.Exists(damaged); n++) damaged = FilePath + DamagedSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(FilePath, damaged);
             warn?.Invoke($"Stored settings '{FilePath}' are damaged ({reason}); starting with empty settings, the file is kept as '{damaged}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,15 +1,5 @@
 namespace Engine.Time;
 
-/// <summary>Which clock a routine, tween or delayed call runs on.</summary>
-public enum TimeMode
-{
-    /// <summary>Game time: follows the time scale (slows in slow motion, stops at scale 0).</summary>
-    Scaled,
-
-    /// <summary>Real frame time: ignores the time scale.</summary>
-    Unscaled,
-}
-
 /// <summary>
 /// The world's clocks, advanced once per frame by the frame loop from the host's real frame time. All values are
 /// in seconds. Inside a fixed step, <see cref="DeltaTime"/> answers the fixed step.
@@ -30,6 +20,10 @@ public sealed class FrameTime
     /// <summary>Scaled seconds of this frame (the fixed step inside a fixed step).</summary>
     public float DeltaTime => InFixedStep ? fixedDeltaTime : deltaTime;
 
+    /// <summary>
+    /// Real seconds of this frame as the host gave them, capped at <see cref="MaximumDeltaTime"/>; the time scale does
+    /// not touch it.
+    /// </summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled frame time smoothed over recent frames, for display and gentle follow motion.</summary>
@@ -38,8 +32,15 @@ public sealed class FrameTime
     /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
     public float Time => (float)time;
 
+    /// <summary>
+    /// Scaled seconds since the world started, at the start of this frame, in double precision for long runs.
+    /// </summary>
     public double TimeAsDouble => time;
 
+    /// <summary>
+    /// Unscaled seconds since the world started, at the start of this frame: the sum of the capped frame times, which
+    /// slow motion does not change.
+    /// </summary>
     public float UnscaledTime => (float)unscaledTime;
 
     /// <summary>Seconds since start on the host's real clock; headless and test hosts use the unscaled clock.</summary>
@@ -85,6 +86,9 @@ public sealed class FrameTime
     /// <summary>Frames per second the window host aims at; -1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// True while the world runs its fixed steps, where <see cref="DeltaTime"/> answers the fixed step.
+    /// </summary>
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Lets a host supply its real clock (seconds since start).</summary>
@@ -102,7 +106,11 @@ public sealed class FrameTime
         SmoothDeltaTime = FrameCount == 1 ? deltaTime : SmoothDeltaTime + (deltaTime - SmoothDeltaTime) * SmoothingWeight;
     }
 
+    /// <summary>This frame's seconds on the clock <paramref name="mode"/> names.</summary>
     public float Delta(TimeMode mode) => mode == TimeMode.Scaled ? DeltaTime : UnscaledDeltaTime;
 
+    /// <summary>
+    /// Seconds since the world started on the clock <paramref name="mode"/> names, at the start of this frame.
+    /// </summary>
     public double Now(TimeMode mode) => mode == TimeMode.Scaled ? time : unscaledTime;
 }

@@ -7,14 +7,17 @@ public sealed class GameRandom
 {
     private Random random;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Seed = seed;
         random = new Random(seed);
     }
 
+    /// <summary>The seed the current sequence started from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>; allocates the new generator.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -30,6 +33,7 @@ public sealed class GameRandom
     /// <summary>An int in [min, max); answers min when max is not above it.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 
+    /// <summary>A point inside or on the sphere of radius 1 around the origin, uniform in volume.</summary>
     public Vector3 InsideUnitSphere
     {
         get
@@ -42,6 +46,7 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>A point inside or on the circle of radius 1 around the origin, uniform in area.</summary>
     public Vector2 InsideUnitCircle
     {
         get
@@ -54,6 +59,7 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>A direction of length 1, uniform over the sphere.</summary>
     public Vector3 OnUnitSphere
     {
         get

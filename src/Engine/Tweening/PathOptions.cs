@@ -3,10 +3,12 @@ namespace Engine.Tweening;
 /// <summary>Shape and facing of a path tween.</summary>
 public readonly struct PathOptions
 {
+    /// <summary>Options for a straight-line path of 10 samples per segment, open, not facing along it.</summary>
     public PathOptions()
     {
     }
 
+    /// <summary>Whether the path runs straight between its points or curves through them.</summary>
     public PathType Type { get; init; } = PathType.Linear;
 
     /// <summary>Samples per curve segment used to move at an even speed along a Catmull-Rom path.</summary>

@@ -23,12 +23,14 @@ public readonly struct Sequence : IWaitable, IEquatable<Sequence>
     /// <summary>True until the sequence completes or is killed.</summary>
     public bool IsActive => AsTween.IsActive;
 
+    /// <summary>True while the sequence runs and is not paused.</summary>
     public bool IsPlaying => AsTween.IsPlaying;
 
     bool IWaitable.IsComplete => !IsActive;
 
     private Tween AsTween => Core is null ? default : new Tween(Core, Generation);
 
+    /// <summary>The sequence as a tween, so the tween controls (pause, kill, callbacks) apply to it.</summary>
     public static implicit operator Tween(Sequence sequence) => sequence.AsTween;
 
     /// <summary>Places <paramref name="tween"/> at the current end of the sequence.</summary>
@@ -103,10 +105,15 @@ public readonly struct Sequence : IWaitable, IEquatable<Sequence>
     /// <inheritdoc cref="Tween.Kill"/>
     public void Kill(bool complete = false) => AsTween.Kill(complete);
 
+    /// <summary>True when both handles refer to the same run of the same pooled sequence.</summary>
     public bool Equals(Sequence other) => Core == other.Core && Generation == other.Generation;
+    /// <summary>True when <paramref name="obj"/> is a handle to the same run.</summary>
     public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+    /// <summary>A hash of the pooled sequence and its run.</summary>
     public override int GetHashCode() => HashCode.Combine(Core, Generation);
+    /// <summary>True when both handles refer to the same run.</summary>
     public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+    /// <summary>True when the handles refer to different runs.</summary>
     public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 
     private Sequence Chain(Tween _) => this;

@@ -136,10 +136,15 @@ public readonly struct Tween : IWaitable, IEquatable<Tween>
         if (Owned(out var core)) core.Kill(complete);
     }
 
+    /// <summary>True when both handles refer to the same run of the same pooled tween.</summary>
     public bool Equals(Tween other) => Core == other.Core && Generation == other.Generation;
+    /// <summary>True when <paramref name="obj"/> is a handle to the same run.</summary>
     public override bool Equals(object? obj) => obj is Tween other && Equals(other);
+    /// <summary>A hash of the pooled tween and its run.</summary>
     public override int GetHashCode() => HashCode.Combine(Core, Generation);
+    /// <summary>True when both handles refer to the same run.</summary>
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    /// <summary>True when the handles refer to different runs.</summary>
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 
     internal static void CheckSeconds(float seconds, string name)

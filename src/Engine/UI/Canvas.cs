@@ -112,8 +112,10 @@ public sealed class Canvas : Component
         return inFront;
     }
 
+    /// <summary>The canvas joins the world's UI and is laid out, drawn and hit-tested from the next frame.</summary>
     protected internal override void OnEnable() => UiSystem.Of(World).Register(this);
 
+    /// <summary>The canvas leaves the world's UI: it is neither drawn nor hit by pointers.</summary>
     protected internal override void OnDisable() => UiSystem.Of(World).Unregister(this);
 
     /// <summary>Scales and places a root screen canvas over a screen of the given size.</summary>

@@ -13,6 +13,9 @@ public sealed class CanvasGroup : Component
 {
     [Serialized] private float alpha = 1f;
 
+    /// <summary>
+    /// False makes every control below unusable (greyed and deaf to pointers) while the group is shown.
+    /// </summary>
     public bool Interactable = true;
     /// <summary>False lets pointers through every graphic below.</summary>
     public bool BlocksRaycasts = true;

@@ -17,6 +17,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     [Serialized] private int value;
     [NonSerialized] private GameObject? list;
 
+    /// <summary>
+    /// The texts of the options, in list order; the selected one is shown by <see cref="CaptionText"/>.
+    /// </summary>
     public List<string> Options = new();
 
     /// <summary>The label that shows the selected option.</summary>
@@ -30,8 +33,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public int ItemFontSize = 40;
     /// <summary>Colours of the open list: its panel, rows, the selected row and row text.</summary>
     public Color ListColor = new(0.12f, 0.13f, 0.16f, 0.98f);
+    /// <summary>The colour of the rows of the open list.</summary>
     public Color ItemColor = new(0.2f, 0.22f, 0.27f);
+    /// <summary>The colour of the selected row.</summary>
     public Color SelectedItemColor = new(0.28f, 0.45f, 0.75f);
+    /// <summary>The colour of the rows' text.</summary>
     public Color ItemTextColor = Color.White;
 
     /// <summary>Raised with the new index when the selection changes, from the list or from code.</summary>
@@ -127,12 +133,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         list = null;
     }
 
+    /// <summary>Shows the stored selection without raising the change event.</summary>
     protected internal override void Awake()
     {
         base.Awake();
         Set(value, notify: false);
     }
 
+    /// <summary>Closes the open list when the dropdown is disabled or hidden.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();

@@ -37,10 +37,15 @@ public sealed class EventSystem : Behaviour
         return null;
     }
 
+    /// <summary>Takes the world UI's pointer-over test, to hand it to the input snapshot.</summary>
     protected internal override void Awake() => pointerOver = UiSystem.Of(World).IsPointerOverUi;
 
+    /// <summary>Lets game code ask the input snapshot whether the pointer is over the UI.</summary>
     protected internal override void OnEnable() => World.Input.PointerOverUi = pointerOver;
 
+    /// <summary>
+    /// Withdraws the pointer-over test and cancels every press in progress, so no control stays pressed.
+    /// </summary>
     protected internal override void OnDisable()
     {
         if (World.Input.PointerOverUi == pointerOver) World.Input.PointerOverUi = null;
@@ -50,6 +55,10 @@ public sealed class EventSystem : Behaviour
         }
     }
 
+    /// <summary>
+    /// Once per frame: lays out the UI, then delivers this frame's touches to the controls under them; allocates
+    /// nothing.
+    /// </summary>
     protected internal override void Update()
     {
         var input = World.Input;

@@ -23,11 +23,13 @@ public abstract class Graphic : Component, IColorTarget
     [NonSerialized] internal Rect PassClip;
     [NonSerialized] internal Canvas? PassCanvas;
 
+    /// <summary>The graphic's own colour, multiplied by its tint and its groups' alpha when drawn.</summary>
     [field: Serialized] public Color Color { get; set; } = Color.White;
 
     /// <summary>The look a control gives its target graphic; white when none does.</summary>
     [field: NonSerialized] public Color TintColor { get; set; } = Color.White;
 
+    /// <summary>The graphic's rectangle, added to its object on first use.</summary>
     public RectTransform RectTransform => UiElement.RectOf(GameObject);
 
     /// <summary>The canvas the graphic is drawn in, or null when it lies in none.</summary>
@@ -79,5 +81,6 @@ public abstract class Graphic : Component, IColorTarget
         return UiRaycast.TryLocalPoint(RectTransform, canvas, screen, out var local) && RectTransform.Rect.Contains(local);
     }
 
+    /// <summary>Makes sure the object has its rectangle before anything lays it out.</summary>
     protected internal override void Awake() => UiElement.RectOf(GameObject);
 }

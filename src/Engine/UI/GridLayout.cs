@@ -16,8 +16,11 @@ public sealed class GridLayout : Component
     public Vector2 Spacing;
     /// <summary>Space kept free inside the element's edges.</summary>
     public float PaddingLeft;
+    /// <summary>Space kept free inside the right edge, in canvas units.</summary>
     public float PaddingRight;
+    /// <summary>Space kept free inside the top edge, in canvas units.</summary>
     public float PaddingTop;
+    /// <summary>Space kept free inside the bottom edge, in canvas units.</summary>
     public float PaddingBottom;
 
     /// <summary>Columns of the grid; 0 fits as many as the width takes.</summary>

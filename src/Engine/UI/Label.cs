@@ -25,7 +25,9 @@ public sealed class Label : Graphic, ITextTarget
 
     /// <summary>Shrinks the text between <see cref="MaxSize"/> and <see cref="MinSize"/> until it fits the rect.</summary>
     public bool BestFit;
+    /// <summary>The smallest font size best fit may shrink to.</summary>
     public int MinSize = 10;
+    /// <summary>The largest font size best fit starts from.</summary>
     public int MaxSize = 40;
     /// <summary>Reads colour, size and bold tags; false shows them as they are.</summary>
     public bool RichText = true;

@@ -9,7 +9,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Min => new(X, Y);
     /// <summary>The top-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
+    /// <summary>Width and height together.</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>The point in the middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>The rect between two corners.</summary>

@@ -19,6 +19,7 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     public RectTransform? Viewport;
     /// <summary>Which axes a drag moves the content along.</summary>
     public bool Horizontal;
+    /// <summary>Whether a drag moves the content up and down.</summary>
     public bool Vertical = true;
     /// <summary>Let go, the content keeps moving and slows down.</summary>
     public bool Inertia = true;
@@ -79,6 +80,10 @@ public sealed class ScrollRect : Behaviour, IDragHandler
     /// <summary>Called by the event system when the finger lifts; the glide starts from the last speed.</summary>
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    /// <summary>
+    /// After every <c>Update</c>, glides the released content on and keeps it inside the viewport, on the unscaled
+    /// clock.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         if (Content is null) return;

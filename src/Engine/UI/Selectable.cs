@@ -21,7 +21,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Tints of the target graphic: at rest, while pressed and when the control cannot be used.</summary>
     public Color NormalColor = Color.White;
+    /// <summary>The tint while a finger presses the control.</summary>
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
+    /// <summary>The tint while the control cannot be used.</summary>
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Scale of the control while a finger holds it (1 for none).</summary>
@@ -68,6 +70,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshLook();
     }
 
+    /// <summary>Finds its target graphic when none is set and gives it the look of the present state.</summary>
     protected internal override void Awake()
     {
         UiElement.RectOf(GameObject);
@@ -75,8 +78,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshLook();
     }
 
+    /// <summary>Gives the target graphic the look of the present state.</summary>
     protected internal override void OnEnable() => RefreshLook();
 
+    /// <summary>Lets go of any press and shows the resting look.</summary>
     protected internal override void OnDisable()
     {
         Release();
@@ -84,6 +89,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     // Canvas groups above can change without telling the control.
+    /// <summary>Follows changes of the canvas groups above, which do not tell the control; allocates nothing.</summary>
     protected internal override void LateUpdate() => RefreshLook();
 
     /// <summary>Gives the target graphic the tint of the present state.</summary>

@@ -61,6 +61,7 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Sets the value and its look without raising the event.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>A press jumps the value to the finger, while the slider is interactable.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -83,6 +84,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
     }
 
+    /// <summary>Shows the stored value before the first frame.</summary>
     protected internal override void Awake()
     {
         base.Awake();

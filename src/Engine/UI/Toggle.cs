@@ -21,6 +21,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Raised with the new state when it changes through a tap or <see cref="IsOn"/>.</summary>
     [NonSerialized] public readonly UiValueEvent<bool> OnValueChanged = new();
 
+    /// <summary>
+    /// Whether the toggle is on; setting a new state shows it and raises <see cref="OnValueChanged"/>.
+    /// </summary>
     public bool IsOn
     {
         get => isOn;
@@ -36,6 +39,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) IsOn = !isOn;
     }
 
+    /// <summary>Shows the stored state before the first frame.</summary>
     protected internal override void Awake()
     {
         base.Awake();

@@ -9,16 +9,17 @@ public sealed class Burster : Behaviour
     public int ParticleCount = 30;
     public float IntervalSeconds = 1.2f;
 
-    private float secondsToNext;
+    private double nextAt;
 
     /// <summary>Bursts so far.</summary>
     public int Bursts { get; private set; }
 
+    protected override void Start() => nextAt = Time.TimeAsDouble;
+
     protected override void Update()
     {
-        secondsToNext -= Time.DeltaTime;
-        if (secondsToNext > 0f) return;
-        secondsToNext += MathF.Max(0.05f, IntervalSeconds);
+        if (Time.TimeAsDouble < nextAt) return;
+        nextAt += MathF.Max(0.05f, IntervalSeconds);
         GetComponent<ParticleSystem>()?.Emit(ParticleCount);
         Bursts++;
     }

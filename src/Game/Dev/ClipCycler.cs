@@ -14,17 +14,16 @@ public sealed class ClipCycler : Behaviour
     public float SecondsPerTrigger = 2f;
     public float StartSeconds;
 
-    private float untilNext;
+    private double nextAt;
     private int next;
 
-    protected override void Start() => untilNext = StartSeconds;
+    protected override void Start() => nextAt = Time.TimeAsDouble + StartSeconds;
 
     protected override void Update()
     {
         if (Animator is null || Triggers.Length == 0) return;
-        untilNext -= Time.DeltaTime;
-        if (untilNext > 0f) return;
-        untilNext += SecondsPerTrigger;
+        if (Time.TimeAsDouble < nextAt) return;
+        nextAt += SecondsPerTrigger;
         Animator.SetTrigger(Triggers[next]);
         next = (next + 1) % Triggers.Length;
     }

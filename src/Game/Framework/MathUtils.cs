@@ -6,8 +6,17 @@ public static class MathUtils
     public static float Clamp360(float angle)
     {
         if (!float.IsFinite(angle)) throw new ArgumentOutOfRangeException(nameof(angle), angle, "The angle must be a finite number.");
-        while (angle < 0f) angle += 360f;
-        while (angle > 360f) angle -= 360f;
+        // The float remainder is exact, so this gives what adding or taking away 360 a turn at a time gives.
+        if (angle < 0f)
+        {
+            angle %= 360f;
+            return angle < 0f ? angle + 360f : 0f;
+        }
+        if (angle > 360f)
+        {
+            angle %= 360f;
+            return angle == 0f ? 360f : angle;
+        }
         return angle;
     }
 }

@@ -1,6 +1,4 @@
 using Engine.Core;
-using static Game.Framework.SceneManager;
-using Action = Game.Framework.SceneManager.Action;
 
 namespace Game.Framework;
 
@@ -12,13 +10,13 @@ internal sealed class ScreenActions
 {
     private readonly SceneManager manager;
     private readonly ScreenStack stack;
-    private readonly Queue<Action> queue;
+    private readonly Queue<SceneManager.Action> queue;
     private readonly ScreenWait wait = new();
     private readonly World world;
     private readonly Logger log;
     private readonly Action<SceneOperation> onSceneLoaded;
 
-    public ScreenActions(SceneManager manager, ScreenStack stack, Queue<Action> queue)
+    public ScreenActions(SceneManager manager, ScreenStack stack, Queue<SceneManager.Action> queue)
     {
         this.manager = manager;
         this.stack = stack;
@@ -29,47 +27,35 @@ internal sealed class ScreenActions
     }
 
     /// <summary>The request in flight, or null.</summary>
-    public Action? Current { get; private set; }
+    public SceneManager.Action? Current { get; private set; }
 
     private double Now => world.Time.RealtimeSinceStartup;
 
-    public void Start(Action a)
+    public void Start(SceneManager.Action a)
     {
         Current = a;
         wait.Begin(ScreenWait.Stage.Starting, null, Now);
-        switch (a.type)
-        {
-            case ActionType.OpenScene:
-            case ActionType.PreloadScene:
-                Load(((SceneAction)a).sceneId);
-                break;
-            case ActionType.CloseScene:
-                StartClose(((SceneAction)a).sceneId);
-                break;
-            case ActionType.CloseScenes:
-                stack.ConsumeVisibleScenes();
-                EndAction();
-                break;
-            case ActionType.ReloadScene:
-                StartReload((SceneReloadAction)a);
-                break;
-            case ActionType.ReloadScenes:
-                var visible = stack.VisibleScenes;
-                for (int i = 0; i < visible.Count; i++) queue.Enqueue(new SceneOpenAction(visible[i].Id, SceneOpenType.Additive, null));
-                stack.ConsumeVisibleScenes();
-                EndAction();
-                break;
-            case ActionType.OpenPopup:
-                StartOpenPopup(((PopupOpenAction)a).sceneId);
-                break;
-            case ActionType.ClosePopup:
-            case ActionType.ClosePopups:
-                StartClosePopup();
-                break;
-        }
+        a.Start(this);
     }
 
-    private void StartClose(SceneID id)
+    public void CloseVisibleScenes()
+    {
+        stack.ConsumeVisibleScenes();
+        EndAction();
+    }
+
+    /// <summary>Queues an open of every visible full screen in stack order and consumes them now.</summary>
+    public void ReopenVisibleScenes()
+    {
+        var visible = stack.VisibleScenes;
+        for (int i = 0; i < visible.Count; i++) queue.Enqueue(new SceneManager.SceneOpenAction(visible[i].Id, SceneOpenType.Additive, null));
+        stack.ConsumeVisibleScenes();
+        EndAction();
+    }
+
+    public void ConsumeVisibleScenes() => stack.ConsumeVisibleScenes();
+
+    public void StartClose(SceneID id)
     {
         var full = id == SceneID.END ? stack.TopScene : stack.IsOpen(id) ? stack.Find(id) as Scene : null;
         if (full is null)
@@ -81,7 +67,7 @@ internal sealed class ScreenActions
         AnimateOut(full);
     }
 
-    private void StartReload(SceneReloadAction reload)
+    public void StartReload(SceneManager.SceneReloadAction reload)
     {
         var screen = stack.Find(reload.sceneId);
         if (screen is null || !screen.GameObject.ActiveSelf)
@@ -109,7 +95,7 @@ internal sealed class ScreenActions
         Load(reload.sceneId);
     }
 
-    private void StartOpenPopup(SceneID id)
+    public void StartOpenPopup(SceneID id)
     {
         if (stack.IsOpen(id))
         {
@@ -121,11 +107,11 @@ internal sealed class ScreenActions
             AnimateOut(top);
             return;
         }
-        manager.popupShield?.Show(PopupShieldOpacity, null);
+        manager.popupShield?.Show(SceneManager.PopupShieldOpacity, null);
         Load(id);
     }
 
-    private void StartClosePopup()
+    public void StartClosePopup()
     {
         var popups = stack.VisiblePopups;
         if (popups.Count == 0)
@@ -141,7 +127,7 @@ internal sealed class ScreenActions
     }
 
     /// <summary>Loads a screen for the action in flight: from the pool when parked, else as its engine scene.</summary>
-    private void Load(SceneID id)
+    public void Load(SceneID id)
     {
         string name = SceneNames.GetSceneName(id);
         if (stack.Find(id) is { } screen)
@@ -187,90 +173,79 @@ internal sealed class ScreenActions
     }
 
     /// <summary>Takes a loaded or reactivated screen into the holders for the action in flight.</summary>
-    private void Adopt(SceneBase screen)
+    private void Adopt(SceneBase screen) => Current?.Adopt(this, screen);
+
+    /// <summary>True for a full screen; any other screen is dropped with an error, since the request wants one.</summary>
+    public bool IsFullScreen(SceneBase screen)
     {
-        switch (Current?.type)
-        {
-            case ActionType.OpenScene:
-                var open = (SceneOpenAction)Current;
-                if (screen is not Scene full)
-                {
-                    WrongKind(screen, "a full screen");
-                    return;
-                }
-                if (open.openType == SceneOpenType.Single) stack.ConsumeVisibleScenes();
-                ScreenStack.Place(screen, stack.SceneNode);
-                screen.Id = open.sceneId;
-                stack.VisibleScenes.Add(full);
-                screen.Init(open.data);
-                AnimateIn(screen);
-                break;
-            case ActionType.PreloadScene:
-                ScreenStack.Place(screen, stack.PoolNode);
-                screen.GameObject.SetActive(false);
-                screen.Id = ((SceneAction)Current).sceneId;
-                EndAction();
-                break;
-            case ActionType.ReloadScene:
-                var reload = (SceneReloadAction)Current;
-                if (screen is not Scene again)
-                {
-                    WrongKind(screen, "a full screen");
-                    return;
-                }
-                ScreenStack.Place(screen, stack.SceneNode);
-                screen.Id = reload.sceneId;
-                stack.VisibleScenes.Insert(Math.Clamp(reload.index, 0, stack.VisibleScenes.Count), again);
-                screen.Init(reload.data);
-                AnimateIn(screen);
-                break;
-            case ActionType.OpenPopup:
-                var popupOpen = (PopupOpenAction)Current;
-                if (screen is not Popup popup)
-                {
-                    WrongKind(screen, "a popup");
-                    return;
-                }
-                ScreenStack.Place(screen, stack.PopupNode);
-                screen.Id = popupOpen.sceneId;
-                stack.VisiblePopups.Remove(popup);
-                stack.VisiblePopups.Add(popup);
-                screen.Init(popupOpen.data);
-                AnimateIn(screen);
-                break;
-        }
+        if (screen is Scene) return true;
+        WrongKind(screen, "a full screen");
+        return false;
     }
 
-    private void ContinueAfterOut(SceneBase screen)
+    /// <summary>Puts a full screen on the stack (on top, or at <paramref name="index"/> for a reload), then opens it.</summary>
+    public void ShowFullScreen(Scene screen, SceneID id, object? data, int? index)
     {
-        switch (Current!.type)
-        {
-            case ActionType.CloseScene:
-                stack.Consume(screen);
-                EndAction();
-                break;
-            case ActionType.OpenPopup:
-                screen.GameObject.SetActive(false);
-                Load(((PopupOpenAction)Current).sceneId);
-                break;
-            case ActionType.ClosePopup:
-                stack.Consume(screen);
-                if (stack.TopPopup is not { } below)
-                {
-                    EndAction();
-                    break;
-                }
-                below.GameObject.SetActive(true);
-                AnimateIn(below);
-                break;
-            case ActionType.ClosePopups:
-                stack.Consume(screen);
-                stack.ConsumeVisiblePopups();
-                manager.popupShield?.Hide();
-                EndAction();
-                break;
-        }
+        ScreenStack.Place(screen, stack.SceneNode);
+        screen.Id = id;
+        if (index is { } at) stack.VisibleScenes.Insert(Math.Clamp(at, 0, stack.VisibleScenes.Count), screen);
+        else stack.VisibleScenes.Add(screen);
+        screen.Init(data);
+        AnimateIn(screen);
     }
+
+    public void ShowPopup(SceneBase screen, SceneID id, object? data)
+    {
+        if (screen is not Popup popup)
+        {
+            WrongKind(screen, "a popup");
+            return;
+        }
+        ScreenStack.Place(screen, stack.PopupNode);
+        screen.Id = id;
+        stack.VisiblePopups.Remove(popup);
+        stack.VisiblePopups.Add(popup);
+        screen.Init(data);
+        AnimateIn(screen);
+    }
+
+    /// <summary>A preloaded screen waits inactive in the pool, without <c>Init</c> or animation.</summary>
+    public void Park(SceneBase screen, SceneID id)
+    {
+        ScreenStack.Place(screen, stack.PoolNode);
+        screen.GameObject.SetActive(false);
+        screen.Id = id;
+        EndAction();
+    }
+
+    public void ConsumeAndEnd(SceneBase screen)
+    {
+        stack.Consume(screen);
+        EndAction();
+    }
+
+    /// <summary>The closed popup is consumed; the one below it, if any, shows again and the request ends with its entry.</summary>
+    public void ShowPopupBelow(SceneBase screen)
+    {
+        stack.Consume(screen);
+        if (stack.TopPopup is not { } below)
+        {
+            EndAction();
+            return;
+        }
+        below.GameObject.SetActive(true);
+        AnimateIn(below);
+    }
+
+    public void ConsumeAllPopups(SceneBase screen)
+    {
+        stack.Consume(screen);
+        stack.ConsumeVisiblePopups();
+        manager.popupShield?.Hide();
+        EndAction();
+    }
+
+    private void ContinueAfterOut(SceneBase screen) => Current!.ContinueAfterOut(this, screen);
 
     private void AnimateIn(SceneBase screen)
     {
@@ -295,7 +270,7 @@ internal sealed class ScreenActions
     private void Drop(string reason)
     {
         log.Error($"{manager.Name}: {Current!.type} cannot go on: {reason}; the request is dropped.");
-        if (Current.type == ActionType.OpenPopup && stack.VisiblePopups.Count == 0) manager.popupShield?.Hide();
+        if (Current is SceneManager.PopupOpenAction && stack.VisiblePopups.Count == 0) manager.popupShield?.Hide();
         EndAction();
     }
 
@@ -313,19 +288,28 @@ internal sealed class ScreenActions
     private void TimeOut()
     {
         var screen = wait.Screen;
-        var stage = wait.CurrentStage;
-        string waited = $"waited {ActionTimeoutSeconds} s for {wait.Describe()}";
-        wait.Clear();
-        // A screen that never finished leaving is still taken off, so the stacks stay true.
-        if (stage == ScreenWait.Stage.Out && screen.IsAlive())
-        {
-            log.Error($"{manager.Name}: {Current!.type} {waited}; it goes on without it.");
-            ContinueAfterOut(screen!);
-        }
-        else
+        string waited = $"waited {SceneManager.ActionTimeoutSeconds} s of real time for {wait.Describe()}";
+        if (wait.CurrentStage != ScreenWait.Stage.Out || !screen.IsAlive())
         {
             Drop(waited);
+            return;
         }
+        // A screen that never finished leaving is still taken off, so the stacks stay true; its exit tweens end
+        // first, so a parked screen does not come back half animated and no late report finds it gone.
+        log.Error($"{manager.Name}: {Current!.type} {waited}; its exit is completed and it goes on without it.");
+        CompleteTweens(screen!);
+        if (!wait.IsWaitingFor(screen!, ScreenWait.Stage.Out)) return;
+        wait.Clear();
+        ContinueAfterOut(screen!);
+    }
+
+    /// <summary>Completes, with their callbacks, the tweens on the screen's object and everything below it.</summary>
+    private void CompleteTweens(SceneBase screen)
+    {
+        var tweens = world.Tweens;
+        tweens.Kill(screen.GameObject, complete: true);
+        var parts = screen.GameObject.GetComponentsInChildren<Component>(includeInactive: true);
+        for (int i = 0; i < parts.Count; i++) tweens.Kill(parts[i], complete: true);
     }
 
     private bool Expected(SceneBase scene, ScreenWait.Stage stage, string what)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Content;
 using Engine.Core;
 using Engine.Input;
@@ -95,6 +96,33 @@ public sealed class Utils : Singleton<Utils>
     /// <summary>The colour 0xRRGGBB, opaque.</summary>
     public static Color ColorFromUint(uint hex) =>
         new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, 1f);
+
+    /// <summary>
+    /// True when the device can launch the app of <paramref name="bundleId"/>; false for a missing or empty id and when
+    /// the query fails.
+    /// </summary>
+    public static bool IsAppInstalled(string? bundleId)
+    {
+        if (string.IsNullOrEmpty(bundleId)) return false;
+        try
+        {
+            return PlatformServices.InstalledApps.HasLaunchIntent(bundleId);
+        }
+        catch (Exception e)
+        {
+            World.Current?.Logs.For("Platform").Warning($"Cannot ask whether '{bundleId}' is installed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The curve's value at a uniform random time between its first and last key.</summary>
+    public static float RandomCurveValue(AnimationCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        if (curve.Length == 0) throw new ArgumentException("The curve has no keys to draw a time between.", nameof(curve));
+        var random = (World.Current ?? throw new InvalidOperationException("Utils: no world is running.")).Random;
+        return curve.Evaluate(random.Range(curve[0].Time, curve[curve.Length - 1].Time));
+    }
 
     /// <summary>One flag per character of the level-info text, true for '1'; empty when the resource is missing.</summary>
     public static List<bool> GetLevelInfos()

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Core;
 using Engine.Time;
 
@@ -53,6 +54,23 @@ public static class VexoUtils
         if (sequence is IReadOnlyCollection<T> readOnly) return readOnly.Count <= 0;
         using var e = sequence.GetEnumerator();
         return !e.MoveNext();
+    }
+
+    /// <summary>
+    /// Adds <paramref name="key"/> to the curve, or, when a key already sits at its time, replaces the first such key;
+    /// 1 when it replaced, else 0.
+    /// </summary>
+    public static int AddOrEditKeyFrame(AnimationCurve curve, Keyframe key)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        for (int i = 0; i < curve.Length; i++)
+        {
+            if (curve[i].Time != key.Time) continue;
+            curve.MoveKey(i, key);
+            return 1;
+        }
+        curve.AddKey(key);
+        return 0;
     }
 
     /// <summary>True with a chance of <paramref name="percent"/> in 100 (a draw in [0, 99.99] below it).</summary>

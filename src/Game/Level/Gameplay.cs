@@ -1,10 +1,8 @@
-using System.Collections;
 using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Routines;
+using Game.Combat;
 using Game.Framework;
-using Game.Level.Cameras;
 using Game.Level.Squad;
 using Game.Level.States;
 using Game.Level.Widgets;
@@ -14,13 +12,21 @@ namespace Game.Level;
 
 /// <summary>
 /// The per-level controller of the Gameplay screen: the level's state machine (init, play, pause, win, lose), the
-/// level it builds from the level list, the counters of the play and the once-per-level slow motion. A new one
-/// serves each load of the screen; only its statics outlive a level.
+/// level it builds from the level list and the counters of the play. Slow motion, the kill streak and the screens
+/// after the level's end are classes of their own that it owns and calls (<see cref="LevelSlowMotion"/>,
+/// <see cref="KillStreakCounter"/>, <see cref="LevelEndScreens"/>). A new one serves each load of the screen; only its
+/// statics outlive a level.
 /// </summary>
-public sealed partial class Gameplay : Behaviour
+public sealed class Gameplay : Behaviour
 {
-    /// <summary>Seconds without a kill after which the kill streak starts again.</summary>
-    public const float KillStreakWindow = 3f;
+    /// <summary>Scaled seconds without a kill after which the kill streak starts again.</summary>
+    public const float KillStreakWindow = Config.timeResetKillStreak;
+
+    /// <summary>The frame rate the level asks of the engine.</summary>
+    public const int TargetFrameRate = 60;
+
+    /// <summary>Keys the save record holds at most.</summary>
+    public const int MaxKeys = 3;
 
     [Serialized] private NavMeshSurface? navSurface;
     [Serialized] private Transform? activeWalkable;
@@ -49,12 +55,13 @@ public sealed partial class Gameplay : Behaviour
     private readonly PauseState pauseState = new();
     private readonly WinState winState;
     private readonly LoseState loseState;
-    private int killStreakNumber;
-    private float killStreakTime;
+    private readonly LevelSlowMotion slowMotion;
+    private readonly KillStreakCounter killStreak;
+    private readonly LevelEndScreens endScreens;
+    private double playClockStart;
 
     static Gameplay() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnShowUIDetail = null;
         IsBonus = false;
         ReplayClicked = false;
@@ -70,10 +77,13 @@ public sealed partial class Gameplay : Behaviour
         playState = new PlayState(this);
         winState = new WinState(this);
         loseState = new LoseState(this);
+        slowMotion = new LevelSlowMotion(this);
+        killStreak = new KillStreakCounter(this);
+        endScreens = new LevelEndScreens(this);
     }
 
     /// <summary>The running level's controller, set when it is created and cleared when it is destroyed.</summary>
-    public static Gameplay? Instance { get; private set; }
+    public static Gameplay? Instance => LevelInstance<Gameplay>.Current;
 
     /// <summary>Raised when the level's interface details are shown; the squad's babies appear then.</summary>
     public static event Action? OnShowUIDetail;
@@ -95,6 +105,9 @@ public sealed partial class Gameplay : Behaviour
 
     /// <summary>A level to start at instead of the saved one; the first level set-up writes it into the save record and clears it.</summary>
     public static int? StartLevel { get; set; }
+
+    /// <summary>The parts of the game this level calls that later work builds; stand-ins until then.</summary>
+    public LevelSeams Seams { get; } = new();
 
     /// <summary>The HUD on this object, or null when the screen has none.</summary>
     public GameplayHud? Hud { get; private set; }
@@ -188,16 +201,16 @@ public sealed partial class Gameplay : Behaviour
     public int RecuseBabyNumber { get; private set; }
 
     /// <summary>Kills in the running streak.</summary>
-    public int KillStreakNumber => killStreakNumber;
+    public int KillStreakNumber => killStreak.Number;
 
-    /// <summary>Scaled seconds since the level started.</summary>
-    public float LevelPlayTime { get; private set; }
+    /// <summary>Scaled seconds since the level started, read from the clock.</summary>
+    public float LevelPlayTime => (float)(Time.TimeAsDouble - playClockStart);
 
     /// <summary>True once slow motion has been used in this level.</summary>
-    public bool MotionSlowed { get; private set; }
+    public bool MotionSlowed => slowMotion.Used;
 
     /// <summary>True while slow motion runs.</summary>
-    public bool Slowing { get; private set; }
+    public bool Slowing => slowMotion.Running;
 
     /// <summary>Set by the boss's death; the lose check ignores baby deaths afterwards.</summary>
     public bool WinLevel { get; set; }
@@ -239,7 +252,7 @@ public sealed partial class Gameplay : Behaviour
         for (int i = 0; i < babies.Count; i++)
         {
             babies[i].UpdateSkin();
-            BabyFx.Current.ShowAppearSkinVFX(babies[i]);
+            Seams.Effects.ShowAppearSkinVFX(babies[i]);
         }
     }
 
@@ -248,7 +261,7 @@ public sealed partial class Gameplay : Behaviour
     {
         string weapon = Profile.Instance?.CurrentWeapon ?? "";
         var babies = AllBabies();
-        for (int i = 0; i < babies.Count; i++) babies[i].Weapon = GameplaySeams.WeaponFor(weapon, babies[i]);
+        for (int i = 0; i < babies.Count; i++) babies[i].Weapon = Seams.Weapons.WeaponFor(weapon, babies[i]);
     }
 
     // The level's own babies, then the squad's babies the level did not start with (revived, extra), each once.
@@ -283,4 +296,233 @@ public sealed partial class Gameplay : Behaviour
     public void Resume() => stateManager.ChangeState(playState);
 
     private InvalidOperationException Missing(string what) => new($"Gameplay '{Name}' has no {what} set.");
+
+    /// <summary>
+    /// Builds the level: picks the template for the player's level from the level list (or a test level), builds it
+    /// under the navigation surface, resets the level's earnings and starts the squad. A level set before the first
+    /// frame is kept as it is. The Init state calls it.
+    /// </summary>
+    public void Init()
+    {
+        Time.TargetFrameRate = TargetFrameRate;
+        if (Config.Exists) Config.Instance?.Sync();
+        SceneManager.Instance?.HideLoading();
+        ApplyStartLevel();
+        KeyEarnedAmount = 0;
+        CoinEarnedAmount = 0;
+        Banked = false;
+        Hud?.shopButton?.OnClick.AddListener(OpenShop);
+        if (Level is not null) return;
+        var template = GameplayLevelPicker.Pick(testLevelPath, PlayerLevel, World.Log);
+        if (template is null) return;
+        var instance = Instantiate(template, NavSurface.Transform);
+        Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"Level template '{template.Name}' has no level object on its root.");
+        Hud?.ShowLevel(PlayerLevel, template.Name);
+        Level.Field?.SetGroundColor(Level.SideColor);
+        IsBonus = Level.Bonus;
+        if (BabyGroup.Instance is { } group)
+        {
+            group.Init();
+            group.StartGame();
+        }
+        if (!GameEventController.Replay) GameEventController.Instance?.LogEvent_HomeStart(PlayerLevel);
+    }
+
+    // A start level asked for on the command line replaces the saved one once, before the first level is chosen.
+    private static void ApplyStartLevel()
+    {
+        if (StartLevel is not { } level || Profile.Instance is not { } profile) return;
+        StartLevel = null;
+        profile.Level = level;
+    }
+
+    private static void OpenShop()
+    {
+        if (SceneManager.Instance is not { } scenes) return;
+        scenes.OpenScene(Config.ShopA ? SceneID.Shop2 : SceneID.Shop1, null, SceneOpenType.Additive);
+        scenes.CloseScene(SceneID.Home);
+    }
+
+    private static int PlayerLevel => Profile.Instance?.Level ?? 0;
+
+    /// <summary>Starts the level once: counters to zero, play time from now; later calls do nothing.</summary>
+    public void LevelStart()
+    {
+        if (Started) return;
+        Started = true;
+        RecuseBabyNumber = 0;
+        RedmanKill = 0;
+        playClockStart = Time.TimeAsDouble;
+        GameEventController.Instance?.LogEvent_GameplayStart(PlayerLevel);
+        AttributionTracker.TrackEvent(AttributionTracker.LevelStartToken);
+        SceneManager.Instance?.CloseScene(SceneID.Home);
+        BabyGroup.Instance?.OnStart();
+        Level?.ShowTextTutorial();
+        StartPlayTime = RealTime;
+        Hud?.OnLevelStart(Level?.HasKey ?? false);
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>Counts <paramref name="number"/> kills (a boss passes 5) and extends the kill streak by one.</summary>
+    public void KillRedmans(int number)
+    {
+        int streak = killStreak.Kill();
+        if (streak >= 2) KillStreakReached?.Invoke(streak);
+        RedmanKill += number;
+        CountersChanged?.Invoke();
+        Hud?.PunchKills();
+    }
+
+    /// <summary>A white baby joined the squad: the rescue counter goes up, at most to the level's white babies.</summary>
+    public void RescueWhiteMan()
+    {
+        SetRescue(WhitemanRescue + 1);
+        Hud?.PunchRescue();
+    }
+
+    /// <summary>A squad baby fell: the rescue counter goes down, not below 0.</summary>
+    public void FalldownAWhiteMan() => SetRescue(WhitemanRescue - 1);
+
+    /// <summary>A white baby turned into a squad baby.</summary>
+    public void AddARescueBaby() => RecuseBabyNumber++;
+
+    /// <summary>A key was picked up in this level.</summary>
+    public void CollectKey()
+    {
+        KeyEarnedAmount++;
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>Adds gems to the level's earnings; after the win they go straight into the balance.</summary>
+    public void EarnCoin(int amount)
+    {
+        if (Banked && Profile.Instance is { } profile)
+        {
+            profile.AddCoins(amount);
+            return;
+        }
+        CoinEarnedAmount += amount;
+        CountersChanged?.Invoke();
+    }
+
+    private void SetRescue(int value)
+    {
+        WhitemanRescue = Math.Clamp(value, 0, Level?.MaxWhiteBabyNumber ?? 0);
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Wins the level (its number is already raised): the win state's book-keeping, then the level's keys and gems
+    /// banked if the ship has not banked them yet. A lost or already won level stays as it is.
+    /// </summary>
+    public void Win()
+    {
+        if (Won || Lost) return;
+        var profile = Profile.Instance;
+        if (Level?.Field is { IsBoss: true } && profile is not null) profile.ReviveChapterCount = 0;
+        GameEventController.Replay = false;
+        LogWin(PlayerLevel - 1);
+        stateManager.ChangeState(winState);
+        BankEarnings();
+    }
+
+    /// <summary>
+    /// Puts the level's keys (at most <see cref="MaxKeys"/> in all) and gems into the save record, once: the ship calls it in the frame
+    /// that raises the level number, so quitting before the win loses neither.
+    /// </summary>
+    public void BankEarnings()
+    {
+        if (Banked || Profile.Instance is not { } profile) return;
+        Banked = true;
+        profile.KeyAmount = Math.Min(Profile.SaturatingAdd(profile.KeyAmount, KeyEarnedAmount), MaxKeys);
+        profile.AddCoins(CoinEarnedAmount);
+    }
+
+    private void LogWin(int won)
+    {
+        if (GameEventController.Instance is not { } events || Level is not { } level) return;
+        events.LogEvent_CompleteTime(won, LevelPlayTime);
+        events.LogEvent_BabyRecuse(won, RecuseBabyNumber >= level.MaxWhiteBabyNumber);
+        events.LogEvent_KillRed(won, RedmanKill >= level.MaxRedmanNumber);
+        events.LogEvent_LevelComplete(won, level.StarController.Stars, level.StarController.SaveAmount);
+        if (KeyEarnedAmount > 0) events.LogEvent_LevelTakeKey(won);
+    }
+
+    /// <summary>Loses the level: the lose state (the popup 1.5 s of real time later) and the squad ends. A won level is never lost.</summary>
+    public void Lose()
+    {
+        if (Won || Lost) return;
+        stateManager.ChangeState(loseState);
+        BabyGroup.Instance?.GameEnd();
+    }
+
+    /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies; the counters keep their values.</summary>
+    public void Revive(int numberBabyRespawn)
+    {
+        if (numberBabyRespawn < 0) throw new ArgumentException("The number of babies to revive cannot be negative.", nameof(numberBabyRespawn));
+        if (!Lost) throw new InvalidOperationException($"Gameplay '{Name}' can revive only a lost level.");
+        if (Profile.Instance is { } profile) profile.ReviveChapterCount += 1;
+        stateManager.ChangeState(playState);
+        BabyGroup.Instance?.Revive(numberBabyRespawn);
+    }
+
+    /// <summary>Raised when the reward screen is due, one real second after the win.</summary>
+    public event Action? RewardDue
+    {
+        add => endScreens.RewardDue += value;
+        remove => endScreens.RewardDue -= value;
+    }
+
+    /// <summary>Raised when the lose popup is due; carries the popup.</summary>
+    public event Action<SceneID>? LosePopupDue
+    {
+        add => endScreens.LosePopupDue += value;
+        remove => endScreens.LosePopupDue -= value;
+    }
+
+    /// <summary>Opens the reward screen after 1 s of real time, behind the loading shield, and closes the Gameplay screen.</summary>
+    public void ShowRewardUI() => endScreens.ShowReward();
+
+    /// <summary>Opens the lose popup <paramref name="delay"/> seconds of real time from now.</summary>
+    internal void ShowLosePopup(float delay) => endScreens.ShowLosePopup(delay);
+
+    /// <summary>
+    /// Whether a hit on <paramref name="enemy"/> can end the level's last enemy: on a boss level, the boss at 1 health;
+    /// elsewhere, an enemy at 1 health when it is the only kill left. The weapons ask it before they slow the game.
+    /// </summary>
+    public bool IsLastEnemy(GameObject? enemy)
+    {
+        if (enemy is null || enemy.IsDestroyed || Level is not { } level) return false;
+        var damage = enemy.GetComponent<IDamage>();
+        if (level.Field is { IsBoss: true }) return enemy.GetComponent<Boss>() is not null && damage?.GetHealth() == 1;
+        return level.MaxRedmanNumber == RedmanKill + 1 && damage?.GetHealth() == 1;
+    }
+
+    /// <summary>
+    /// Once per level: zooms the camera, runs the game at <see cref="startTimeScale"/> with a fifth of the physics step
+    /// for <see cref="slowDuration"/> real seconds, eases back over <see cref="endSlowDuration"/> real seconds, then
+    /// calls <paramref name="action"/>. Later calls do nothing and never call their action. Allocates the routine.
+    /// </summary>
+    public void SlowMotion(Action? action) => slowMotion.Start(action);
+
+    protected override void Awake()
+    {
+        LevelInstance<Gameplay>.Woke(this);
+        Hud = GetComponent<GameplayHud>();
+        playClockStart = Time.TimeAsDouble;
+    }
+
+    protected override void Start() => stateManager.ChangeState(initState);
+
+    // Late in the frame, so that the grass cut this frame disappears with the region update that makes it walkable.
+    protected override void LateUpdate() => stateManager.Update();
+
+    // The screen can go while slow motion runs (an unload, a replay); the game must not stay slowed.
+    protected override void OnDisable() => slowMotion.End();
+
+    protected override void OnDestroy()
+    {
+        slowMotion.End();
+        LevelInstance<Gameplay>.Destroyed(this);
+    }
 }

@@ -18,10 +18,9 @@ public sealed class GameplayData : Behaviour
 
     [Serialized] private Baby? babyPrefab;
 
-    static GameplayData() => StaticState.Register(static () => Instance = null);
 
     /// <summary>The running screen's data, set when it wakes.</summary>
-    public static GameplayData? Instance { get; private set; }
+    public static GameplayData? Instance => LevelInstance<GameplayData>.Current;
 
     /// <summary>The equipped skin; the starting skin when the saved one has no asset.</summary>
     public SkinData? CurrentSkin { get; private set; }
@@ -49,12 +48,12 @@ public sealed class GameplayData : Behaviour
     {
         string id = Profile.Instance?.CurrentWeapon ?? "";
         CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<DataAsset>(WeaponFolder + id);
-        if (CurrentWeapon is null) World.Log.Warning($"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
+        if (CurrentWeapon is null) AssetWarnings.Missing(World.Log, WeaponFolder + id, $"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
     }
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<GameplayData>.Woke(this);
         // Scenes built only to check their content have no assets to read.
         if (!Resources.HasStore) return;
         UpdateCurrentSkin();
@@ -63,6 +62,6 @@ public sealed class GameplayData : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<GameplayData>.Destroyed(this);
     }
 }

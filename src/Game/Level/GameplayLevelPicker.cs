@@ -30,15 +30,14 @@ public static class GameplayLevelPicker
             log.Error("Load Game With Test Level: " + testLevelPath);
             return Resources.TryLoad<GameObject>(testLevelPath);
         }
-        var names = LevelNames(log);
+        var names = LevelNames(log, out string listName);
         if (names is null) return null;
-        string name = names[AssetManager.GetLevelIndex(level, names.Count)].Trim();
-        log.Info("Load Level: " + name);
         var first = names[0].Trim();
+        string name = "";
         try
         {
-            if (Resources.TryLoad<GameObject>(name) is { } template) return template;
-            log.Warning($"Gameplay: no level template for level {level}; playing '{first}' instead.");
+            if (AssetManager.GetLevel(names, level, log, out name) is { } template) return template;
+            log.Warning($"level list {listName}: no level named {name}; playing {first}");
         }
         catch (ContentException e)
         {
@@ -46,7 +45,9 @@ public static class GameplayLevelPicker
         }
         try
         {
-            return Resources.TryLoad<GameObject>(first);
+            if (AssetManager.GetLevel(names, 1, log, out _) is { } fallback) return fallback;
+            log.Error($"level list {listName}: no level named {first} either; no level is built.");
+            return null;
         }
         catch (ContentException e)
         {
@@ -55,11 +56,13 @@ public static class GameplayLevelPicker
         }
     }
 
-    private static IReadOnlyList<string>? LevelNames(Logger log)
+    private static IReadOnlyList<string>? LevelNames(Logger log, out string listName)
     {
+        listName = FallbackList + AssetManager.ListSuffix;
         try
         {
             AssetManager.ReloadLevelList();
+            listName = AssetManager.LevelListName;
             return AssetManager.LevelList;
         }
         catch (ContentException e)
@@ -68,7 +71,7 @@ public static class GameplayLevelPicker
         }
         try
         {
-            return AssetManager.LoadCsv(FallbackList + AssetManager.ListSuffix);
+            return AssetManager.LoadCsv(listName);
         }
         catch (ContentException e)
         {

@@ -78,6 +78,9 @@ public sealed class Level : Behaviour, ILivingEnemies
     /// <summary>The lakes below the level root, taken at creation.</summary>
     public Lake[] Lakes { get; private set; } = [];
 
+    /// <summary>On a bonus level, the mean world position of its enemy group when the level was created (the camera intro flies to it); else zero.</summary>
+    public Vector3 BonusGroupPosition { get; set; }
+
     /// <summary>Every active object tagged "Enemy" in the loaded scenes when the level was created, less those that died since.</summary>
     public IReadOnlyList<Transform?> LivingEnemies => livingEnemies;
 
@@ -114,9 +117,24 @@ public sealed class Level : Behaviour, ILivingEnemies
         var enemies = World.FindGameObjectsWithTag(EnemyTag);
         for (int i = 0; i < enemies.Count; i++) livingEnemies.Add(enemies[i].Transform);
         EnemyRoster.Current = this;
+        if (Bonus) BonusGroupPosition = GroupCentre();
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
         MaxRedmanNumber = field is { IsBoss: true } ? BossKills : 0;
+    }
+
+    // The enemies the level holds below its root, the red men of a bonus level; zero when it holds none.
+    private Vector3 GroupCentre()
+    {
+        var sum = Vector3.Zero;
+        int count = 0;
+        for (int i = 0; i < livingEnemies.Count; i++)
+        {
+            if (livingEnemies[i] is not { } enemy || !enemy.IsChildOf(Transform)) continue;
+            sum += enemy.Position;
+            count++;
+        }
+        return count == 0 ? Vector3.Zero : sum / count;
     }
 
     protected override void OnDestroy()

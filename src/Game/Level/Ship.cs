@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Content;
 using Engine.Core;
 using Engine.Routines;
+using Engine.Tweening;
 using Game.Services;
 
 namespace Game.Level;
@@ -88,15 +89,9 @@ public sealed class Ship : Behaviour
         yield return new WaitForSeconds(liftoffDelay);
         if (shipAnimator is not null) shipAnimator.Enabled = false;
         var lift = Body;
-        var from = lift.LocalPosition;
-        var up = Vector3.Transform(Vector3.UnitY, lift.LocalRotation) * flyHeight;
-        for (float t = 0f; t < flySeconds; t += Time.DeltaTime)
-        {
-            float k = 0.5f - 0.5f * MathF.Cos(MathF.PI * t / flySeconds);
-            lift.LocalPosition = from + up * k;
-            yield return null;
-        }
-        lift.LocalPosition = from + up;
+        var to = lift.LocalPosition + Vector3.Transform(Vector3.UnitY, lift.LocalRotation) * flyHeight;
+        if (flySeconds > 0f) yield return lift.TweenLocalMove(to, flySeconds).SetEase(Ease.InOutSine).SetTarget(this);
+        lift.LocalPosition = to;
         Flown = true;
     }
 }

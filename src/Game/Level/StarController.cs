@@ -57,7 +57,7 @@ public sealed class StarController : Behaviour
         shipWon = true;
         BabyGroup.Instance?.GameEnd();
         gameplay.Ship?.Fly();
-        if (Profile.Instance is { } profile) profile.Level += 1;
+        if (Profile.Instance is { } profile) profile.Level = Profile.SaturatingAdd(profile.Level, 1);
         gameplay.BankEarnings();
         StartRoutine(WinLater(gameplay));
     }

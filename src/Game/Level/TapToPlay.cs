@@ -10,14 +10,13 @@ public sealed class TapToPlay : Behaviour
     /// <summary>Scaled seconds between waking and the start.</summary>
     public const float Delay = 1f;
 
-    static TapToPlay() => StaticState.Register(static () => Instance = null);
 
     /// <summary>The level's tap-to-play object, set when it wakes.</summary>
-    public static TapToPlay? Instance { get; private set; }
+    public static TapToPlay? Instance => LevelInstance<TapToPlay>.Current;
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<TapToPlay>.Woke(this);
         this.DelayRoutine(Delay, Play);
     }
 
@@ -42,6 +41,6 @@ public sealed class TapToPlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<TapToPlay>.Destroyed(this);
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Platform;
 public interface IRemoteConfigService
 {
     /// <summary>Sets the value every key answers until a fetched value is activated. Main thread.</summary>
-    void SetDefaults(IReadOnlyDictionary<string, object> defaults);
+    void SetDefaults(IReadOnlyDictionary<string, object> values);
 
     /// <summary>The active value of a key (fetched and activated, else its default). Main thread.</summary>
     RemoteValue GetValue(string key);

@@ -66,11 +66,23 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         }
     }
 
+    private JsonDocument Parse(string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"'{filePath}' is not valid JSON: {e.Message}", e);
+        }
+    }
+
     private Dictionary<string, string> ReadFile()
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(filePath)) return values;
-        using var document = JsonDocument.Parse(File.ReadAllText(filePath));
+        using var document = Parse(File.ReadAllText(filePath));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException($"'{filePath}' is not a JSON object of remote values.");
         foreach (var entry in document.RootElement.EnumerateObject())

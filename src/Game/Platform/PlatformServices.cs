@@ -28,6 +28,7 @@ public static class PlatformServices
     private static IToasts? toasts;
     private static INetworkStatus? network;
     private static IVibrator? vibrator;
+    private static IInstalledApps? installedApps;
     private static IDependencyCheck? dependencyCheck;
 
     static PlatformServices() => StaticState.Register(Reset);
@@ -117,6 +118,13 @@ public static class PlatformServices
         set => vibrator = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Which other apps the device can launch.</summary>
+    public static IInstalledApps InstalledApps
+    {
+        get => installedApps ??= new LocalInstalledApps();
+        set => installedApps = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The start-up check that the analytics and remote-configuration services can run.</summary>
     public static IDependencyCheck DependencyCheck
     {
@@ -141,6 +149,7 @@ public static class PlatformServices
         toasts = null;
         network = null;
         vibrator = null;
+        installedApps = null;
         dependencyCheck = null;
     }
 }

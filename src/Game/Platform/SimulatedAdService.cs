@@ -45,7 +45,7 @@ public sealed class SimulatedAdService : IAdMediation
 
     public void Init(string appKey) => AppKey = appKey;
 
-    public void OnApplicationPause(bool isPaused) => paused = isPaused;
+    public void OnApplicationPause(bool paused) => this.paused = paused;
 
     public void LoadInterstitial()
     {

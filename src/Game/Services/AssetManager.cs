@@ -3,12 +3,14 @@ using Engine.Core;
 using Engine.Geometry;
 using Game.Framework;
 using Game.Level.Grass;
+using Game.Level.Skins;
 
 namespace Game.Services;
 
 /// <summary>
 /// The assets the level code shares: the level list of the player's A/B group and the choice of the current
-/// level's template from it, the chapter bosses' portraits, and the templates the grass field is built from.
+/// level's template from it, the chapter bosses' portraits, every character skin, and the templates the grass field
+/// is built from.
 /// Placed in the first scene with its fields set there.
 /// </summary>
 public sealed class AssetManager : Singleton<AssetManager>
@@ -22,23 +24,31 @@ public sealed class AssetManager : Singleton<AssetManager>
     /// <summary>Entries before the part of the list that repeats once the player has passed its end.</summary>
     public const int LoopStart = 13;
 
-    // TODO(#12): the skin list, which comes with the type it holds.
     public GrassRenderer? grassRenderer;
     public GameObject? walkable;
     public Mesh? quad;
     public GameObject? side;
 
+    /// <summary>Every character skin, in catalogue order.</summary>
+    public List<SkinData> skins = new();
+
     /// <summary>Sprite paths of the chapter bosses' portraits, one per chapter, reused cyclically.</summary>
     public List<string> bossAvatars = new();
 
     private static List<string>? levelList;
+    private static string levelListName = "";
 
-    static AssetManager() => StaticState.Register(static () => levelList = null);
+    static AssetManager() => StaticState.Register(static () =>
+    {
+        levelList = null;
+        levelListName = "";
+    });
 
     public GrassRenderer? GrassRenderer => grassRenderer;
     public GameObject? Walkable => walkable;
     public Mesh? Quad => quad;
     public GameObject? Side => side;
+    public IReadOnlyList<SkinData> Skins => skins;
     public IReadOnlyList<string> BossAvatars => bossAvatars;
 
     /// <summary>The level list, read on first use.</summary>
@@ -51,6 +61,9 @@ public sealed class AssetManager : Singleton<AssetManager>
         }
     }
 
+    /// <summary>The resource name of the level list <see cref="LevelList"/> was read from, once read.</summary>
+    public static string LevelListName => levelListName;
+
     /// <summary>True while the player is in the first chapter (levels 1 to 5).</summary>
     public static bool FirstChapter => CurrentLevel < 6;
 
@@ -58,7 +71,9 @@ public sealed class AssetManager : Singleton<AssetManager>
     public static void ReloadLevelList()
     {
         var config = Config.Instance ?? throw new InvalidOperationException("AssetManager: the configuration service is gone.");
-        levelList = LoadCsv(config.ExperiementManager.LevelListName + ListSuffix);
+        string name = config.ExperiementManager.LevelListName + ListSuffix;
+        levelList = LoadCsv(name);
+        levelListName = name;
     }
 
     /// <summary>
@@ -111,12 +126,30 @@ public sealed class AssetManager : Singleton<AssetManager>
     }
 
     /// <summary>The level template for the player's level, or null when the list names no template by that name.</summary>
-    public GameObject? GetLevel()
+    public GameObject? GetLevel() => GetLevel(LevelList, CurrentLevel, World.Log, out _);
+
+    /// <summary>
+    /// The level template that <paramref name="level"/> plays in the level list <paramref name="names"/>, logged as
+    /// loaded; null when the entry (given in <paramref name="name"/>) names no template, or is no resource path at
+    /// all. A template that exists but is damaged throws its <see cref="ContentException"/>.
+    /// </summary>
+    public static GameObject? GetLevel(IReadOnlyList<string> names, int level, Logger log, out string name)
     {
-        var names = LevelList;
-        string name = names[GetLevelIndex(CurrentLevel, names.Count)].Trim();
-        World.Log.Info("Load Level: " + name);
-        return Resources.TryLoad<GameObject>(name);
+        ArgumentNullException.ThrowIfNull(names);
+        ArgumentNullException.ThrowIfNull(log);
+        name = names[GetLevelIndex(level, names.Count)].Trim();
+        GameObject? template;
+        try
+        {
+            template = Resources.TryLoad<GameObject>(name);
+        }
+        catch (ArgumentException)
+        {
+            // A name such as "/Level 1" is no resource path; for the player it is a level the list does not have.
+            template = null;
+        }
+        if (template is not null) log.Info("Load Level: " + name);
+        return template;
     }
 
     /// <summary>The portrait of the current chapter's boss; null without portraits.</summary>

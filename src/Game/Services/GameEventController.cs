@@ -132,7 +132,7 @@ public sealed class GameEventController : Singleton<GameEventController>
 
     private static void Send(string name) => Analytics.Instance?.LogEvent(name);
 
-    private static void SendTime(string name, float time) => Analytics.Instance?.LogEvent(name, "time", time.ToString(CultureInfo.InvariantCulture));
+    private static void SendTime(string name, float seconds) => Analytics.Instance?.LogEvent(name, "time", seconds.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Raises <paramref name="counter"/> and sends <paramref name="format"/> with the count as {0} and <paramref name="name"/> as {1}.</summary>
     private static void Counted(string counter, string format, string? name = null)

@@ -9,7 +9,7 @@ namespace Game.Services;
 /// Owns the save record for the whole run and is its only writer. Every setter and operation marks the record; the
 /// per-frame step writes the file once when it finds the mark, and quitting writes a record not yet written.
 /// </summary>
-public sealed partial class Profile : Singleton<Profile>
+public sealed class Profile : Singleton<Profile>
 {
     public const string SAVE_FILE = "/save.dat";
     public const string DEFAULT_WEAPON = "Default";
@@ -20,6 +20,17 @@ public sealed partial class Profile : Singleton<Profile>
     private bool vip;
     private bool modifed;
     private bool lastWriteFailed;
+    private IProfileCatalog catalog = EmptyProfileCatalog.Instance;
+
+    /// <summary>
+    /// The item catalogue the profile looks skins, weapons and shop items up in: empty until start-up hands it the
+    /// game's (<see cref="GameCatalog"/>).
+    /// </summary>
+    public IProfileCatalog Catalog
+    {
+        get => catalog;
+        set => catalog = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The save file, for tests and the developer tools.</summary>
     public SaveFile? SaveFile { get; private set; }
@@ -54,33 +65,33 @@ public sealed partial class Profile : Singleton<Profile>
         {
             if (data is null) return;
             data.keyCount = value;
-            ServiceHooks.PlaySfx("coin_collect", 1f);
+            (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("coin_collect", 1f);
             MarkChanged();
         }
     }
 
-    public int Level { get => data?.level ?? 0; set => Set(ref Record.level, value); }
-    public int PlayCount { get => data?.playCount ?? 0; set => Set(ref Record.playCount, value); }
-    public int ReviveChapterCount { get => data?.reviveChapterCount ?? 0; set => Set(ref Record.reviveChapterCount, value); }
-    public int FailSceneAppearCount { get => data?.failSceneAppearCount ?? 0; set => Set(ref Record.failSceneAppearCount, value); }
-    public int FailSceneReviveCount { get => data?.failSceneReviveCount ?? 0; set => Set(ref Record.failSceneReviveCount, value); }
-    public int FailSceneReviveByAdsCount { get => data?.failSceneReviveByAdsCount ?? 0; set => Set(ref Record.failSceneReviveByAdsCount, value); }
-    public int FailSceneReviveByGemCount { get => data?.failSceneReviveByGemCount ?? 0; set => Set(ref Record.failSceneReviveByGemCount, value); }
-    public int NumberFirstPopupShow { get => data?.numberFirstPopupShow ?? 0; set => Set(ref Record.numberFirstPopupShow, value); }
-    public int NumberRevive { get => data?.numberRevive ?? 0; set => Set(ref Record.numberRevive, value); }
-    public int RewardSkinIndex { get => data?.rewardSkinIndex ?? 0; set => Set(ref Record.rewardSkinIndex, value); }
-    public int RewardWeaponIndex { get => data?.rewardWeaponIndex ?? 0; set => Set(ref Record.rewardWeaponIndex, value); }
-    public int SkinRequirementIndex { get => data?.skinRequirementIndex ?? 0; set => Set(ref Record.skinRequirementIndex, value); }
-    public int WeaponRequirementIndex { get => data?.weaponRequirementIndex ?? 0; set => Set(ref Record.weaponRequirementIndex, value); }
-    public int ProgressSkinValue { get => data?.progressSkinValue ?? 0; set => Set(ref Record.progressSkinValue, value); }
-    public int ProgressWeaponValue { get => data?.progressWeaponValue ?? 0; set => Set(ref Record.progressWeaponValue, value); }
-    public int SkillPopUpShow { get => data?.skillPopupShow ?? 0; set => Set(ref Record.skillPopupShow, value); }
-    public int SkillPopUpGetGems { get => data?.skillPopupGetGems ?? 0; set => Set(ref Record.skillPopupGetGems, value); }
-    public int IdSkinUnlock { get => data?.idSkinUnlock ?? 0; set => Set(ref Record.idSkinUnlock, value); }
-    public int IdWeaponUnlock { get => data?.idWeaponUnlock ?? 0; set => Set(ref Record.idWeaponUnlock, value); }
-    public int NumberClickAdsEarnGem { get => data?.numberClickAdsEarnGem ?? 0; set => Set(ref Record.numberClickAdsEarnGem, value); }
-    public string CurrentSkin { get => data?.currentSkin ?? ""; set => Set(ref Record.currentSkin, value); }
-    public string CurrentWeapon { get => data?.currentWeapon ?? ""; set => Set(ref Record.currentWeapon, value); }
+    public int Level { get => data?.level ?? 0; set { if (data is not null) Set(ref data.level, value); } }
+    public int PlayCount { get => data?.playCount ?? 0; set { if (data is not null) Set(ref data.playCount, value); } }
+    public int ReviveChapterCount { get => data?.reviveChapterCount ?? 0; set { if (data is not null) Set(ref data.reviveChapterCount, value); } }
+    public int FailSceneAppearCount { get => data?.failSceneAppearCount ?? 0; set { if (data is not null) Set(ref data.failSceneAppearCount, value); } }
+    public int FailSceneReviveCount { get => data?.failSceneReviveCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveCount, value); } }
+    public int FailSceneReviveByAdsCount { get => data?.failSceneReviveByAdsCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveByAdsCount, value); } }
+    public int FailSceneReviveByGemCount { get => data?.failSceneReviveByGemCount ?? 0; set { if (data is not null) Set(ref data.failSceneReviveByGemCount, value); } }
+    public int NumberFirstPopupShow { get => data?.numberFirstPopupShow ?? 0; set { if (data is not null) Set(ref data.numberFirstPopupShow, value); } }
+    public int NumberRevive { get => data?.numberRevive ?? 0; set { if (data is not null) Set(ref data.numberRevive, value); } }
+    public int RewardSkinIndex { get => data?.rewardSkinIndex ?? 0; set { if (data is not null) Set(ref data.rewardSkinIndex, value); } }
+    public int RewardWeaponIndex { get => data?.rewardWeaponIndex ?? 0; set { if (data is not null) Set(ref data.rewardWeaponIndex, value); } }
+    public int SkinRequirementIndex { get => data?.skinRequirementIndex ?? 0; set { if (data is not null) Set(ref data.skinRequirementIndex, value); } }
+    public int WeaponRequirementIndex { get => data?.weaponRequirementIndex ?? 0; set { if (data is not null) Set(ref data.weaponRequirementIndex, value); } }
+    public int ProgressSkinValue { get => data?.progressSkinValue ?? 0; set { if (data is not null) Set(ref data.progressSkinValue, value); } }
+    public int ProgressWeaponValue { get => data?.progressWeaponValue ?? 0; set { if (data is not null) Set(ref data.progressWeaponValue, value); } }
+    public int SkillPopUpShow { get => data?.skillPopupShow ?? 0; set { if (data is not null) Set(ref data.skillPopupShow, value); } }
+    public int SkillPopUpGetGems { get => data?.skillPopupGetGems ?? 0; set { if (data is not null) Set(ref data.skillPopupGetGems, value); } }
+    public int IdSkinUnlock { get => data?.idSkinUnlock ?? 0; set { if (data is not null) Set(ref data.idSkinUnlock, value); } }
+    public int IdWeaponUnlock { get => data?.idWeaponUnlock ?? 0; set { if (data is not null) Set(ref data.idWeaponUnlock, value); } }
+    public int NumberClickAdsEarnGem { get => data?.numberClickAdsEarnGem ?? 0; set { if (data is not null) Set(ref data.numberClickAdsEarnGem, value); } }
+    public string CurrentSkin { get => data?.currentSkin ?? ""; set { if (data is not null) Set(ref data.currentSkin, value); } }
+    public string CurrentWeapon { get => data?.currentWeapon ?? ""; set { if (data is not null) Set(ref data.currentWeapon, value); } }
 
     public int ProgressLevel => data is null || data.level < 6 ? 5 : 7;
     public int SkinProgressAmount => Config.SkinProgressAmounts[Clamped(data?.skinRequirementIndex ?? 0, Config.SkinProgressAmounts)];
@@ -105,7 +116,6 @@ public sealed partial class Profile : Singleton<Profile>
         get
         {
             if (data is null) return false;
-            var catalog = ServiceHooks.Catalog;
             foreach (var item in catalog.ShopSkins)
             {
                 if (!OwnedSkin(item.Id) && item.Price <= CoinAmount) return true;
@@ -196,7 +206,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         var list = new List<ISkinItem>();
         if (data is null) return list;
-        foreach (var skin in ServiceHooks.Catalog.Skins)
+        foreach (var skin in Catalog.Skins)
         {
             if (skin.Locked && !data.skins.Contains(skin.Name)) list.Add(skin);
         }
@@ -207,7 +217,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         var list = new List<IWeaponItem>();
         if (data is null) return list;
-        foreach (var weapon in ServiceHooks.Catalog.Weapons)
+        foreach (var weapon in Catalog.Weapons)
         {
             if (!data.weapons.Contains(weapon.Name)) list.Add(weapon);
         }
@@ -280,7 +290,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.skins, data?.currentSkin) is not { } next) return;
         data!.currentSkin = next;
-        ServiceHooks.Catalog.CurrentSkinChanged();
+        Catalog.CurrentSkinChanged();
         MarkChanged();
     }
 
@@ -288,33 +298,56 @@ public sealed partial class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.weapons, data?.currentWeapon) is not { } next) return;
         data!.currentWeapon = next;
-        ServiceHooks.Catalog.CurrentWeaponChanged();
+        Catalog.CurrentWeaponChanged();
         MarkChanged();
     }
 
     public object? NextSkin() =>
-        FollowingItem(data?.skins, data?.currentSkin) is { } next ? ServiceHooks.Catalog.SkinSprite(next) : null;
+        FollowingItem(data?.skins, data?.currentSkin) is { } next ? Catalog.SkinSprite(next) : null;
 
     public object? NextWeaponSprite() =>
-        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? ServiceHooks.Catalog.WeaponIcon(next) : null;
+        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? Catalog.WeaponIcon(next) : null;
 
     /// <summary>Marks the record for the next write; every change calls it.</summary>
     public void MarkChanged() => modifed = true;
 
+    /// <summary>Adds gems to the balance through <see cref="CoinAmount"/>, stopping at the largest count instead of wrapping.</summary>
+    public void AddCoins(int amount) => CoinAmount = SaturatingAdd(CoinAmount, amount);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the int range's ends instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     protected override void OnAwake()
     {
-        SaveFile = new SaveFile(PlatformServices.Folders.DataFolder, PlatformServices.BuildConfig.SavePassphrase, World.Logs.For("Save"));
+        var log = World.Logs.For("Save");
+        SaveFile = new SaveFile(PlatformServices.Folders.DataFolder, PlatformServices.BuildConfig.SavePassphrase, log);
         LoadResult = SaveFile.Load(out data);
+        if (LoadResult == SaveFileLoad.Unreadable)
+        {
+            // The player's progress is in that file: play nothing over it, let them fix it and start again.
+            data = new UserData();
+            World.Fail($"The save file '{SaveFile.FilePath}' cannot be read ({SaveFile.ReadProblem}); it is left as it is: fix it and start the game again.");
+            return;
+        }
         if (data is null)
         {
             data = new UserData { firstTime = DateTime.Now.ToString(CultureInfo.InvariantCulture) };
             UnlockSkin(DefaultSkin, false);
             MarkChanged();
+            return;
         }
-        else if (data.level < 0)
+        if (data.level < 0) data.level = 0;
+        if (data.nCoins < 0)
         {
-            data.level = 0;
+            log.Warning($"The save record holds {data.nCoins} gems; it is read as 0.");
+            data.nCoins = 0;
         }
+        if (data.keyCount < 0)
+        {
+            log.Warning($"The save record holds {data.keyCount} keys; it is read as 0.");
+            data.keyCount = 0;
+        }
+        EnsureStartingSkin();
     }
 
     protected override void Update()
@@ -325,6 +358,23 @@ public sealed partial class Profile : Singleton<Profile>
     protected override void OnQuitting()
     {
         if (modifed || lastWriteFailed) Save();
+    }
+
+    // A record without a skin (a partial one) gets what a new record has: the starting skin owned and equipped.
+    private void EnsureStartingSkin()
+    {
+        string equipped = data!.currentSkin;
+        if (data.skins.Count == 0) UnlockSkin(DefaultSkin, false);
+        if (data.currentSkin != equipped && OwnedSkin(equipped))
+        {
+            data.currentSkin = equipped;
+        }
+        else if (!OwnedSkin(data.currentSkin))
+        {
+            if (!data.skins.Contains(DefaultSkin)) data.skins.Add(DefaultSkin);
+            data.currentSkin = DefaultSkin;
+            MarkChanged();
+        }
     }
 
     private void Save()
@@ -360,4 +410,76 @@ public sealed partial class Profile : Singleton<Profile>
     }
 
     private static int Clamped(int index, int[] table) => Math.Clamp(index, 0, table.Length - 1);
+
+    /// <summary>
+    /// The save record: all of the player's progress. Its public fields, in this order, are the keys of its JSON
+    /// form; the values below are those of a new record.
+    /// </summary>
+    public sealed class UserData
+    {
+        public int nCoins;
+        public int level = 1;
+        public int playCount;
+        public int keyCount;
+        public string firstTime = "";
+        public string testLevelName = "";
+        public List<string> skins = new();
+        public string currentSkin = "";
+        public int weaponUnlockIndex;
+        public List<string> weapons = new() { DEFAULT_WEAPON };
+        public string currentWeapon = DEFAULT_WEAPON;
+        public int rewardSkinIndex;
+        public int rewardWeaponIndex;
+        public int skinRequirementIndex;
+        public int weaponRequirementIndex;
+        public int progressSkinValue;
+        public int progressWeaponValue;
+        public ProgressEventData progressEventData = new();
+        public RewardSkillProgess rewardSkillProgess = new();
+        public int failSceneAppearCount;
+        public int failSceneReviveCount;
+        public int failSceneReviveByGemCount;
+        public int failSceneReviveByAdsCount;
+        public int skillPopupShow;
+        public int skillPopupGetGems;
+        public int numberFirstPopupShow;
+        public int numberSecondPopupShow;
+        public int numberRevive;
+        public int reviveChapterCount;
+        public List<SkillItemType> usingSkills = new();
+        public int idSkinUnlock;
+        public int idWeaponUnlock;
+        public int numberClickAdsEarnGem;
+    }
+
+    /// <summary>The state of the reward-skill pool inside the save record.</summary>
+    public sealed class RewardSkillProgess
+    {
+        public List<string> rewardSkills = new();
+
+        public List<SkillItemType> availableSkills = new()
+        {
+            SkillItemType.BonusBaby1, SkillItemType.BonusGem, SkillItemType.BonusSpeed, SkillItemType.Armor1, SkillItemType.BonusBaby2,
+        };
+
+        public List<SkillItemType> notAvailableSkills = new()
+        {
+            SkillItemType.MiniVantrel, SkillItemType.RangedWeapon1, SkillItemType.RangedWeapon2,
+            SkillItemType.Armor2, SkillItemType.RangedWeapon3, SkillItemType.RangedWeapon4,
+        };
+
+        public List<SkillItemType> newUnlockSkills = new();
+
+        public List<SkillItemType> adsSkills = new()
+        {
+            SkillItemType.BonusBaby2, SkillItemType.RangedWeapon2, SkillItemType.RangedWeapon4, SkillItemType.RangedWeapon3, SkillItemType.Armor2,
+        };
+
+        public List<SkillItemType> rangedWeaponAdsSkills = new()
+        {
+            SkillItemType.RangedWeapon2, SkillItemType.RangedWeapon4, SkillItemType.RangedWeapon3,
+        };
+
+        public int rangedWeapon1PickCount;
+    }
 }

@@ -126,7 +126,8 @@ public sealed class SoundManager : Singleton<SoundManager>
         string path = SoundFolder + key;
         try
         {
-            if (!Resources.HasStore || Resources.TryLoad<AudioData>(path) is null) return null;
+            // The audio device reads the file itself; the store only says whether the content has it.
+            if (!Resources.HasStore || !Resources.Store.Exists(path)) return null;
             var clip = World.Audio.LoadClip(path);
             if (clip is not null) dict[key] = clip;
             return clip;

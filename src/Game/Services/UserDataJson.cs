@@ -1,10 +1,12 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Game.Services;
 
 /// <summary>
-/// The JSON form of the save record: one compact object, keys in field order, skill lists as integers. Reading is
+/// The JSON form of the save record: one compact object, keys in field order, skill lists as integers, text as
+/// UTF-8 (not \u escapes). Reading is
 /// strict: anything that is not an object of the record's shape (wrong types, nulls, unknown skills) fails, like
 /// bad JSON. A missing key keeps the new record's value; an unknown key is ignored.
 /// </summary>
@@ -17,6 +19,8 @@ public static class UserDataJson
         RespectNullableAnnotations = true,
         NumberHandling = JsonNumberHandling.Strict,
         MaxDepth = 16,
+        // Names stay readable UTF-8 in the record; the file is never embedded in a page. Escaped records still read.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public static string Write(Profile.UserData data)

@@ -53,6 +53,7 @@ public sealed class ArgumentTests
         { "Behaviour.StartRoutine", "routine" },
         { "GameObject.AddComponent", "type" },
         { "TestHost.RunUntil", "condition" },
+        { "TestHost.RunUntilOrFail", "condition" },
     };
 
     [Theory]
@@ -79,6 +80,7 @@ public sealed class ArgumentTests
             "Behaviour.StartRoutine" => () => part.StartRoutine(null!),
             "GameObject.AddComponent" => () => go.AddComponent((Type)null!),
             "TestHost.RunUntil" => () => host.RunUntil(null!),
+            "TestHost.RunUntilOrFail" => () => host.RunUntilOrFail(null!),
             _ => throw new ArgumentOutOfRangeException(nameof(entryPoint)),
         };
 

@@ -27,6 +27,20 @@ public sealed class HostTests
         Assert.Equal(25, time.FrameCount);
     }
 
+    [Fact]
+    public void RunUntilOrFail_names_the_condition_that_never_held()
+    {
+        using var host = new TestHost();
+        var time = host.World.Time;
+
+        host.RunUntilOrFail(() => time.FrameCount == 3, maxFrames: 5);
+        Assert.Equal(3, time.FrameCount);
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntilOrFail(() => time.FrameCount > 100, maxFrames: 5));
+
+        Assert.Contains("time.FrameCount > 100", error.Message);
+        Assert.Contains("5 frames", error.Message);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
@@ -67,6 +81,17 @@ public sealed class HostTests
 
         Assert.Equal(7, headless.Run(null));
         Assert.Equal(0.875f, world.Time.UnscaledTime);
+    }
+
+    [Fact]
+    public void Headless_host_ends_the_run_after_the_frame_in_which_the_world_failed()
+    {
+        var world = new World();
+        var headless = new HeadlessHost(world) { AfterFrame = (w, n) => { if (n >= 3) w.Fail($"cannot go on ({n})"); } };
+
+        Assert.Equal(3, headless.Run(100));
+        Assert.Equal("cannot go on (3)", world.FailureReason);
+        Assert.True(world.IsQuitting);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Input;
 
 namespace Engine.Tests.Input;
@@ -101,12 +102,50 @@ public class InputReplayTests
     [InlineData("{\"frame\":5,\"keys\":[\"Banana\"]}", "unknown key \"Banana\"")]
     [InlineData("{\"frame\":5,\"keys\":\"Space\"}", "\"keys\" must be an array")]
     [InlineData("{\"frame\":5,\"mouse\":[]}", "unknown property \"mouse\"")]
+    [InlineData("{\"frame\":5,\"frame\":6}", "\"frame\" appears twice")]
+    [InlineData("{\"frame\":5,\"keys\":[],\"keys\":[\"A\"]}", "\"keys\" appears twice")]
+    [InlineData("{\"frame\":5,\"touches\":[{\"id\":0,\"phase\":\"Began\",\"x\":1,\"x\":3,\"y\":2}]}", "\"x\" appears twice")]
     public void A_damaged_line_is_reported_with_its_number(string badLine, string problem)
     {
         string file = "{\"frame\":1,\"keys\":[\"A\"]}\n\n{\"frame\":2,\"keys\":[\"A\"]}\n" + badLine + "\n";
         var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(new StringReader(file)));
         Assert.Contains("line 4", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_logs_one_error_stops_and_lets_the_run_go_on()
+    {
+        var logs = new LogHub();
+        var sink = new MemoryLogSink();
+        logs.AddSink(sink);
+        var writer = new FailingWriter();
+        var recorder = new InputRecorder(writer, logs.For("Input"));
+        var state = new InputState();
+        state.SetKey(Key.A, true);
+
+        recorder.Record(1, state);
+        recorder.Record(2, state);
+        recorder.Dispose();
+
+        Assert.True(recorder.Stopped);
+        Assert.Equal(1, writer.Writes);
+        var error = Assert.Single(sink.Errors);
+        Assert.Contains("frame 1", error);
+        Assert.Contains("No space left", error);
+    }
+
+    private sealed class FailingWriter : StringWriter
+    {
+        public int Writes { get; private set; }
+
+        public override void WriteLine(string? value)
+        {
+            Writes++;
+            throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing) => throw new IOException("No space left on device");
     }
 
     [Fact]

@@ -186,7 +186,7 @@ public class NavMeshPathTests
     }
 
     /// <summary>Shortest 8-connected distance in cells; a diagonal step needs both side cells walkable.</summary>
-    private static float GridDistance(Dictionary<(int X, int Z), float> cells, (int X, int Z) from, (int X, int Z) to)
+    internal static float GridDistance(Dictionary<(int X, int Z), float> cells, (int X, int Z) from, (int X, int Z) to)
     {
         var best = new Dictionary<(int, int), float> { [from] = 0f };
         var open = new PriorityQueue<(int X, int Z), float>();

@@ -35,7 +35,7 @@ public class CollisionTests
         scene.Ground();
         var box = scene.DynamicBox("Box", new Vector3(0f, 0.5f, 0f));
         var log = box.GameObject.AddComponent<ContactRecorder>();
-        scene.Host.RunUntil(() => box.IsSleeping, 500);
+        scene.Host.RunUntilOrFail(() => box.IsSleeping, 500);
 
         box.Transform.Position = new Vector3(0f, 5f, 0f);
         scene.RunSteps(2);

@@ -58,4 +58,18 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.WriteAllText(folder.Combine("absent", "save.dat"), "x"));
         Assert.Empty(folder.FileNames());
     }
+
+    [Fact]
+    public void Leftovers_of_a_killed_write_are_removed_and_nothing_else()
+    {
+        string path = folder.Combine("save.dat");
+        AtomicFile.WriteAllText(path, "kept");
+        foreach (var name in new[] { ".save.dat.k2mq0a1b.x3z.tmp", ".save.dat.99.tmp", ".settings.json.abc.tmp", "save.dat.tmp", "notes.txt" })
+            File.WriteAllText(folder.Combine(name), "x");
+
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(folder.Path, "save.dat"));
+
+        Assert.Equal(new[] { ".settings.json.abc.tmp", "notes.txt", "save.dat", "save.dat.tmp" }, folder.FileNames());
+        Assert.Equal("kept", File.ReadAllText(path));
+    }
 }

@@ -108,14 +108,28 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(settings.HasKey("A"));
         var warning = Assert.Single(warnings);
         Assert.Contains(path, warning);
-        Assert.Equal(new[] { StoredSettings.FileName + StoredSettings.DamagedSuffix }, folder.FileNames());
-        Assert.Equal(content, File.ReadAllText(path + StoredSettings.DamagedSuffix));
+        string kept = Assert.Single(folder.FileNames());
+        Assert.StartsWith(StoredSettings.FileName + StoredSettings.DamagedSuffix + "-", kept);
+        Assert.Equal(content, File.ReadAllText(folder.Combine(kept)));
 
         settings.SetInt("A", 2);
         settings.Save();
         warnings.Clear();
         Assert.Equal(2, Open().GetInt("A"));
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first()
+    {
+        string path = folder.Combine(StoredSettings.FileName);
+        File.WriteAllText(path, "{ first");
+        Open();
+        File.WriteAllText(path, "{ second");
+        Open();
+
+        var kept = folder.FileNames().Select(name => File.ReadAllText(folder.Combine(name))).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second" }, kept);
     }
 
     [Fact]

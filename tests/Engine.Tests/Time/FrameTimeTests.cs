@@ -131,27 +131,26 @@ public sealed class FrameTimeTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-0.02f)]
-    [InlineData(float.NaN)]
-    public void FixedDeltaTime_rejects_a_step_that_is_not_positive(float step)
+    [InlineData("FixedDeltaTime", 0f)]
+    [InlineData("FixedDeltaTime", -0.02f)]
+    [InlineData("FixedDeltaTime", float.NaN)]
+    [InlineData("MaximumDeltaTime", 0f)]
+    [InlineData("MaximumDeltaTime", -0.1f)]
+    [InlineData("MaximumDeltaTime", float.NaN)]
+    public void Step_and_bound_reject_a_value_that_is_not_positive_and_keep_the_old_one(string setting, float value)
     {
         using var host = new TestHost();
+        var time = host.World.Time;
+        float step = time.FixedDeltaTime;
+        float bound = time.MaximumDeltaTime;
+        Action set = setting == "FixedDeltaTime" ? () => time.FixedDeltaTime = value : () => time.MaximumDeltaTime = value;
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.FixedDeltaTime = step);
-    }
+        Assert.Throws<ArgumentOutOfRangeException>(set);
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(-0.1f)]
-    [InlineData(float.NaN)]
-    public void MaximumDeltaTime_rejects_a_bound_that_is_not_positive(float bound)
-    {
-        using var host = new TestHost();
-
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.MaximumDeltaTime = bound);
+        Assert.Equal(step, time.FixedDeltaTime);
+        Assert.Equal(bound, time.MaximumDeltaTime);
         host.RunFrame();
-        Assert.Equal(host.FrameSeconds, host.World.Time.UnscaledTime);
+        Assert.Equal(host.FrameSeconds, time.UnscaledTime);
     }
 
     private static int[] StepsPerFrame(TestHost host, StepCounter counter, int frames)

@@ -24,6 +24,7 @@ public sealed class ContentFolderTests
         "LevelsRelaxBList",
         "LevelsRune2List",
         "Finishes/Ship",
+        "Configs/GameConfig",
         "Icon/gem",
         "Icon/key",
         // The starting skin, worn when the equipped one has no asset.

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Content;
-using Engine.Hosting;
 using Engine.Input;
 using Game.Dev;
 using Game.Level;
@@ -13,10 +11,8 @@ public sealed class GrassCheckSceneTests
     [Fact]
     public void DraggingThePointerRunsTheSquadThroughTheGrassWithTheCameraBehind()
     {
-        using var host = new TestHost();
-        Resources.Store = GameContent.Store(host.World);
-        GameScenes.Register(host.World);
-        using var session = new RunSession(host.World, GrassCheckScene.Name);
+        using var dev = DevScene.Open(GrassCheckScene.Name);
+        var host = dev.Host;
         host.RunFrame();
         var squad = BabyGroup.Instance!;
         var leader = squad.LeaderBaby!;

@@ -1,7 +1,6 @@
 using Engine.Animation;
 using Engine.Content;
 using Engine.Core;
-using Engine.Hosting;
 using Game.Dev;
 using Game.Level.Skins;
 
@@ -9,23 +8,11 @@ namespace Game.Tests.Dev;
 
 public sealed class ModelCheckSceneTests
 {
-    private static TestHost Open(string scene = ModelCheckScene.Name)
-    {
-        var host = new TestHost(frameSeconds: 1f / 60f);
-        var store = new ResourceStore(host.World, new FolderContentSource(FolderContentSource.DefaultRoot), new TypeRegistry(typeof(GameScenes).Assembly))
-        {
-            UnknownFieldsAreErrors = true,
-        };
-        Resources.Store = store;
-        GameScenes.Register(host.World);
-        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(scene));
-        return host;
-    }
-
     [Fact]
     public void Every_model_plays_every_state_of_its_controller_with_all_its_parts()
     {
-        using var host = Open();
+        using var dev = DevScene.Open(ModelCheckScene.Name);
+        var host = dev.Host;
         host.RunFrames(2);
         var animators = host.World.FindObjectsByType<Animator>();
 
@@ -52,7 +39,8 @@ public sealed class ModelCheckSceneTests
     [Fact]
     public void The_scene_cycles_its_clips_without_allocating_per_frame()
     {
-        using var host = Open();
+        using var dev = DevScene.Open(ModelCheckScene.Name);
+        var host = dev.Host;
         host.RunSeconds(12f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -66,7 +54,8 @@ public sealed class ModelCheckSceneTests
     [Fact]
     public void The_skin_scene_shows_one_baby_dressed_in_each_skin()
     {
-        using var host = Open(ModelCheckScene.SkinsName);
+        using var dev = DevScene.Open(ModelCheckScene.SkinsName);
+        var host = dev.Host;
         host.RunFrames(2);
 
         var skins = Resources.LoadAll<SkinData>("Skins");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Rendering;
 using Game.Dev;
 
@@ -10,9 +9,8 @@ public sealed class RenderBenchSceneTests
     [Fact]
     public void The_bench_holds_its_grass_and_characters_and_frames_allocate_nothing()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.World);
-        using var session = new RunSession(host.World, RenderBenchScene.Name);
+        using var dev = DevScene.Open(RenderBenchScene.Name);
+        var host = dev.Host;
         var field = host.World.FindFirstObjectByType<BenchGrassField>()!;
         var squad = host.World.FindFirstObjectByType<BenchSquad>()!;
 
@@ -33,9 +31,8 @@ public sealed class RenderBenchSceneTests
     [Fact]
     public void A_cut_changes_only_the_blocks_it_reaches_and_never_cuts_twice()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.World);
-        using var session = new RunSession(host.World, RenderBenchScene.Name);
+        using var dev = DevScene.Open(RenderBenchScene.Name);
+        var host = dev.Host;
         var field = host.World.FindFirstObjectByType<BenchGrassField>()!;
         var blocks = RenderContext.Of(host.World).Renderers.OfType<MeshRenderer>().Where(r => r.EffectiveShader == ShaderKind.Grass).ToList();
         var versions = blocks.Select(b => b.Mesh!.Version).ToList();

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Rendering;
 using Game.Dev;
 
@@ -9,10 +8,9 @@ public sealed class RenderCheckSceneTests
     [Fact]
     public void Every_drawable_kind_is_live_and_in_view_of_the_main_camera()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.World);
-        using var session = new RunSession(host.World, RenderCheckScene.Name);
-        session.RunHeadless(60);
+        using var dev = DevScene.Open(RenderCheckScene.Name);
+        var host = dev.Host;
+        dev.Session.RunHeadless(60);
         var context = RenderContext.Of(host.World);
 
         var renderers = context.Renderers;
@@ -39,11 +37,10 @@ public sealed class RenderCheckSceneTests
     [Fact]
     public void The_sheet_mesh_changes_every_frame_without_allocating()
     {
-        using var host = new TestHost();
-        GameScenes.Register(host.World);
-        using var session = new RunSession(host.World, RenderCheckScene.Name);
+        using var dev = DevScene.Open(RenderCheckScene.Name);
+        var host = dev.Host;
         // Past the fountain's first particle lifetimes, so its particle store has stopped growing.
-        session.RunHeadless(180);
+        dev.Session.RunHeadless(180);
         var sheet = host.World.FindFirstObjectByType<WavingSheet>()!;
         int version = sheet.Mesh!.Version;
 

@@ -13,9 +13,8 @@ public sealed class UiCheckSceneTests
     [Fact]
     public void The_scene_shows_every_widget_and_its_play_button_takes_taps()
     {
-        using var host = new TestHost();
-        UiCheckScene.Register(host.World);
-        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(UiCheckScene.Name));
+        using var dev = DevScene.Open(UiCheckScene.Name);
+        var host = dev.Host;
         host.World.Input.SetScreenSize(540, 960);
         host.RunSeconds(3.5f);
 
@@ -44,9 +43,8 @@ public sealed class UiCheckSceneTests
     [Fact]
     public void The_preview_panel_shows_a_spinning_figure_and_bursts_that_only_the_preview_camera_draws()
     {
-        using var host = new TestHost();
-        UiCheckScene.Register(host.World);
-        host.World.Scenes.SetActiveScene(host.World.Scenes.Load(UiCheckScene.Name));
+        using var dev = DevScene.Open(UiCheckScene.Name);
+        var host = dev.Host;
         host.World.Input.SetScreenSize(540, 960);
         host.RunSeconds(1.5f);
 

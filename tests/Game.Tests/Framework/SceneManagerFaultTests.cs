@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Framework;
@@ -66,7 +67,7 @@ public sealed class SceneManagerFaultTests
     }
 
     [Fact]
-    public void AScreenThatNeverEndsItsEntryIsCutOffAfterFiveSecondsOfRealTime()
+    public void AScreenThatNeverEndsItsEntryIsCutOffAfterThirtySecondsOfRealTimeWithAnErrorNamingIt()
     {
         using var w = new ScreenWorld();
         w.Add(SceneID.Home, reports: false);
@@ -77,19 +78,47 @@ public sealed class SceneManagerFaultTests
         m.OpenScene(SceneID.Home);
         m.OpenScene(SceneID.Shop1);
 
-        w.Host.RunSeconds(4.8f);
+        w.Host.RunSeconds(29.8f);
         Assert.Equal(SceneManager.ActionType.OpenScene, m.ActionInFlight);
         Assert.Empty(w.Host.Log.Errors);
         w.Host.RunSeconds(0.3f);
         w.Settle();
 
         var error = Assert.Single(w.Host.Log.Errors);
-        Assert.Contains("Home", error);
+        Assert.Contains("'Home'", error);
         Assert.Equal([SceneID.Home, SceneID.Shop1], m.VisibleScenes.Select(s => s.Id));
 
         // The late report finds nothing in flight.
         ScreenProbe.FinishIn(w.Screen(SceneID.Home));
         Assert.Contains(w.Warnings, x => x.Contains("no request in flight"));
+    }
+
+    [Fact]
+    public void EachStageOfARequestHasItsOwnThirtySeconds()
+    {
+        using var w = new ScreenWorld();
+        w.Add(SceneID.LosePopup, popup: true, reports: false);
+        w.Add(SceneID.Gacha, popup: true, reports: false);
+        var m = w.Manager;
+        m.OpenPopup(SceneID.LosePopup);
+        w.Host.RunFrames(5);
+        var lose = w.Screen(SceneID.LosePopup);
+        ScreenProbe.FinishIn(lose);
+        w.Settle();
+
+        m.OpenPopup(SceneID.Gacha);
+        w.Host.RunSeconds(29f);
+        ScreenProbe.FinishOut(lose);
+        w.Host.RunSeconds(29f);
+        ScreenProbe.FinishIn(w.Screen(SceneID.Gacha));
+        w.Settle();
+        Assert.Empty(w.Host.Log.Errors);
+        Assert.Equal([SceneID.LosePopup, SceneID.Gacha], m.VisiblePopups.Select(p => p.Id));
+
+        m.ClosePopup();
+        w.Host.RunSeconds(30.1f);
+        var error = Assert.Single(w.Host.Log.Errors);
+        Assert.Contains("'Gacha'", error);
     }
 
     [Fact]
@@ -105,12 +134,48 @@ public sealed class SceneManagerFaultTests
         w.Settle();
 
         m.CloseScene(SceneID.Reward);
-        w.Host.RunSeconds(5.2f);
+        w.Host.RunSeconds(30.2f);
         w.Settle();
 
         Assert.Single(w.Host.Log.Errors);
         Assert.True(reward.IsDestroyed);
         Assert.Empty(m.VisibleScenes);
+    }
+
+    [Fact]
+    public void ATimedOutExitCompletesItsTweenBeforeThePopupIsParked()
+    {
+        using var w = new ScreenWorld();
+        w.Add(SceneID.LosePopup, popup: true);
+        var m = w.Manager;
+        m.OpenPopup(SceneID.LosePopup);
+        w.Settle();
+        var lose = (Popup)w.Screen(SceneID.LosePopup);
+        var popping = lose.GameObject.AddComponent<PopupPoppingAnimation>();
+        popping.popup = lose;
+        popping.duration = 5f;
+        lose.animation = popping;
+        // Slow motion stretches the exit (scaled time) past the watchdog (real time).
+        w.Host.World.Time.TimeScale = 0.1f;
+
+        m.ClosePopup();
+        w.Host.RunSeconds(29.8f);
+        Assert.True(lose.GameObject.ActiveSelf);
+        Assert.NotEqual(Vector3.Zero, lose.Transform.LocalScale);
+        w.Host.RunSeconds(0.3f);
+
+        var error = Assert.Single(w.Host.Log.Errors);
+        Assert.Contains("'LosePopup'", error);
+        Assert.Equal(Vector3.Zero, lose.Transform.LocalScale);
+        Assert.False(lose.GameObject.ActiveSelf);
+        Assert.Same(m.PoolNode, lose.Transform.Parent);
+        Assert.Empty(m.VisiblePopups);
+        Assert.False(m.Busy);
+
+        // Nothing of the exit is left to report late.
+        w.Host.RunSeconds(30f);
+        Assert.Empty(w.Warnings);
+        Assert.Single(w.Host.Log.Errors);
     }
 
     public static TheoryData<string> Broken => new() { "missing scene", "no screen", "popup for OpenScene", "full screen for OpenPopup" };

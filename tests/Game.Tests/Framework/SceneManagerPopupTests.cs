@@ -103,7 +103,58 @@ public sealed class SceneManagerPopupTests
         w.PressBack();
         Assert.Empty(w.Log);
         ScreenProbe.FinishIn(w.Screen(SceneID.Gacha));
-        w.PressBack();
+        w.Host.RunFrame();
         Assert.Equal(["Gacha.Back"], w.Log.Select(Call));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void BackPressesDuringARequestAreDeliveredOnceToTheNewTopPopupWhenItEnds(int presses)
+    {
+        using var w = new ScreenWorld();
+        w.Add(SceneID.Gameplay);
+        w.Add(SceneID.LosePopup, popup: true);
+        w.Add(SceneID.Gacha, popup: true, reports: false);
+        var m = w.Manager;
+        m.OpenScene(SceneID.Gameplay);
+        m.OpenPopup(SceneID.LosePopup);
+        w.Settle();
+        m.OpenPopup(SceneID.Gacha);
+        w.Host.RunFrames(5);
+        w.Log.Clear();
+
+        for (int i = 0; i < presses; i++) w.PressBack();
+        Assert.Empty(w.Log);
+        ScreenProbe.FinishIn(w.Screen(SceneID.Gacha));
+        w.Host.RunFrames(10);
+
+        Assert.Equal(["Gacha.Back"], w.Log.Select(Call));
+    }
+
+    [Fact]
+    public void ABackPressDuringACloseGoesToTheScreenLeftOnTopBeforeTheNextRequestStarts()
+    {
+        using var w = new ScreenWorld();
+        w.Add(SceneID.Home);
+        w.Add(SceneID.Shop1, reports: false);
+        w.Add(SceneID.Shop2);
+        var m = w.Manager;
+        m.OpenScene(SceneID.Home);
+        m.OpenScene(SceneID.Shop1);
+        w.Host.RunFrames(5);
+        var shop = w.Screen(SceneID.Shop1);
+        ScreenProbe.FinishIn(shop);
+        w.Settle();
+        m.CloseScene(SceneID.Shop1);
+        m.OpenScene(SceneID.Shop2);
+        w.Host.RunFrames(3);
+        w.Log.Clear();
+
+        w.PressBack();
+        ScreenProbe.FinishOut(shop);
+        w.Settle();
+
+        Assert.Equal(["Home.Back", "Shop2.Init", "Shop2.AnimateIn"], w.Log.Select(Call));
     }
 }

@@ -85,33 +85,41 @@ internal sealed class ScreenProbe
 
     public void Write(SceneBase screen, string call) => World?.Write($"{screen.Id}.{call}");
 
+    public void Init(SceneBase screen, object? data)
+    {
+        LastData = data;
+        Write(screen, "Init");
+    }
+
+    /// <summary>Records an animation call; true when the screen is to report its end at once.</summary>
+    public bool Animate(SceneBase screen, string call)
+    {
+        Write(screen, call);
+        return Reports;
+    }
+
     public static void FinishIn(SceneBase screen) => SceneManager.Instance!.OnSceneAnimatedIn(screen);
 
     public static void FinishOut(SceneBase screen) => SceneManager.Instance!.OnSceneAnimatedOut(screen);
 }
 
+// A full screen and a popup that hand every call to their probe; the two differ only in their base.
 internal sealed class TestScene : Scene, ITestScreen
 {
     public ScreenProbe Probe { get; } = new();
 
-    public override void Init(object? data)
-    {
-        Probe.LastData = data;
-        Probe.Write(this, "Init");
-    }
+    public override void Init(object? data) => Probe.Init(this, data);
 
     public override void OnBackButtonPressed() => Probe.Write(this, "Back");
 
     public override void AnimateIn()
     {
-        Probe.Write(this, "AnimateIn");
-        if (Probe.Reports) base.AnimateIn();
+        if (Probe.Animate(this, "AnimateIn")) base.AnimateIn();
     }
 
     public override void AnimateOut()
     {
-        Probe.Write(this, "AnimateOut");
-        if (Probe.Reports) base.AnimateOut();
+        if (Probe.Animate(this, "AnimateOut")) base.AnimateOut();
     }
 }
 
@@ -119,23 +127,17 @@ internal sealed class TestPopup : Popup, ITestScreen
 {
     public ScreenProbe Probe { get; } = new();
 
-    public override void Init(object? data)
-    {
-        Probe.LastData = data;
-        Probe.Write(this, "Init");
-    }
+    public override void Init(object? data) => Probe.Init(this, data);
 
     public override void OnBackButtonPressed() => Probe.Write(this, "Back");
 
     public override void AnimateIn()
     {
-        Probe.Write(this, "AnimateIn");
-        if (Probe.Reports) base.AnimateIn();
+        if (Probe.Animate(this, "AnimateIn")) base.AnimateIn();
     }
 
     public override void AnimateOut()
     {
-        Probe.Write(this, "AnimateOut");
-        if (Probe.Reports) base.AnimateOut();
+        if (Probe.Animate(this, "AnimateOut")) base.AnimateOut();
     }
 }

@@ -31,7 +31,31 @@ public sealed class UtilsTests
     [InlineData(-30f, 330f)]
     [InlineData(-720f, 0f)]
     [InlineData(45f, 45f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-360f, 0f)]
+    [InlineData(361f, 1f)]
+    [InlineData(-1e-8f, 360f)]
+    [InlineData(12345.5f, 105.5f)]
+    [InlineData(-12345.5f, 254.5f)]
+    [InlineData(1e10f, 280f)]
+    [InlineData(-1e10f, 80f)]
     public void Clamp360KeepsBothEnds(float angle, float expected) => Assert.Equal(expected, MathUtils.Clamp360(angle));
+
+    [Fact]
+    public void Clamp360GivesWhatTurningByWholeTurnsGives()
+    {
+        var random = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            float angle = (random.NextSingle() - 0.5f) * (i < 1000 ? 2000f : 2e6f);
+            float turned = angle;
+            while (turned < 0f) turned += 360f;
+            while (turned > 360f) turned -= 360f;
+            Assert.Equal(turned, MathUtils.Clamp360(angle));
+        }
+        Assert.InRange(MathUtils.Clamp360(float.MaxValue), 0f, 360f);
+        Assert.InRange(MathUtils.Clamp360(-float.MaxValue), 0f, 360f);
+    }
 
     public static TheoryData<bool, bool, string, int, (int, int)> Vibrations => new()
     {
@@ -105,5 +129,53 @@ public sealed class UtilsTests
         if (baby) go.AddComponent<Game.Level.Squad.Baby>();
         go.AddComponent<SphereCollider>().Radius = 0.2f;
         go.AddComponent<Rigidbody>().IsKinematic = true;
+    }
+
+    private sealed class ThrowingApps : Game.Platform.IInstalledApps
+    {
+        public List<string> Asked { get; } = new();
+
+        public bool HasLaunchIntent(string bundleId)
+        {
+            Asked.Add(bundleId);
+            if (bundleId == "broken") throw new InvalidOperationException("package manager gone");
+            return bundleId == "com.example.there";
+        }
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("", false, false)]
+    [InlineData("com.example.there", true, true)]
+    [InlineData("com.example.missing", false, true)]
+    [InlineData("broken", false, true)]
+    public void IsAppInstalledAsksThePackageManagerOnlyForARealId(string? id, bool expected, bool asked)
+    {
+        using var host = new TestHost();
+        var apps = new ThrowingApps();
+        Game.Platform.PlatformServices.InstalledApps = apps;
+
+        Assert.Equal(expected, Utils.IsAppInstalled(id));
+        Assert.Equal(asked, apps.Asked.Count == 1);
+    }
+
+    [Fact]
+    public void TheLocalPackageManagerKnowsNoOtherApp()
+    {
+        using var host = new TestHost();
+
+        Assert.False(Utils.IsAppInstalled("com.example.there"));
+    }
+
+    [Fact]
+    public void RandomCurveValueDrawsTimesAcrossTheWholeCurve()
+    {
+        using var host = new TestHost(seed: 5);
+        var curve = new Engine.Animation.AnimationCurve(new Engine.Animation.Keyframe(2f, 10f, 1f, 1f), new Engine.Animation.Keyframe(4f, 12f, 1f, 1f));
+        var values = Enumerable.Range(0, 400).Select(_ => Utils.RandomCurveValue(curve)).ToList();
+
+        Assert.All(values, v => Assert.InRange(v, 10f, 12f));
+        Assert.True(values.Min() < 10.2f && values.Max() > 11.8f, $"values from {values.Min()} to {values.Max()}");
+        Assert.Throws<ArgumentException>(() => Utils.RandomCurveValue(new Engine.Animation.AnimationCurve()));
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Hosting;
 using Engine.Time;
 using Game.Framework;
@@ -80,5 +81,16 @@ public sealed class VexoUtilsTests
     {
         Assert.True("".IsNullOrEmpty());
         Assert.False("a".IsNullOrEmpty());
+    }
+
+    [Fact]
+    public void AddOrEditKeyFrameReplacesTheKeyAtThatTimeElseAddsOne()
+    {
+        var curve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 2f));
+
+        Assert.Equal(0, VexoUtils.AddOrEditKeyFrame(curve, new Keyframe(0.5f, 5f)));
+        Assert.Equal(1, VexoUtils.AddOrEditKeyFrame(curve, new Keyframe(1f, 8f)));
+
+        Assert.Equal([(0f, 1f), (0.5f, 5f), (1f, 8f)], curve.Keys.Select(k => (k.Time, k.Value)));
     }
 }

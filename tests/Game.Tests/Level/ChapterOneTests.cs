@@ -109,7 +109,7 @@ public sealed class ChapterOneTests
     }
 
     [Theory]
-    [InlineData(2, "no level template for level 2")]
+    [InlineData(2, "List: no level named Missing; playing First")]
     [InlineData(3, "level template 'Broken' cannot be read")]
     public void ALevelWithoutAReadableTemplatePlaysTheListsFirstLevel(int level, string logged)
     {

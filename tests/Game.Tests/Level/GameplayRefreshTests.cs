@@ -17,11 +17,7 @@ public sealed class GameplayRefreshTests
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
         var weapon = new BabyScanScene.CodeWeapon();
         var asked = new List<string>();
-        GameplaySeams.WeaponFor = (id, _) =>
-        {
-            asked.Add(id);
-            return weapon;
-        };
+        scene.Field.Gameplay.Seams.Weapons = new WeaponHandOut(weapon, asked);
 
         scene.Field.Gameplay.RefreshWeapon();
 
@@ -34,7 +30,7 @@ public sealed class GameplayRefreshTests
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
         var effects = new AppearRecorder();
-        BabyFx.Current = effects;
+        scene.Field.Gameplay.Seams.Effects = effects;
 
         scene.Field.Gameplay.RefreshSkin();
 
@@ -64,11 +60,36 @@ public sealed class GameplayRefreshTests
         Assert.Empty(w.Host.Log.Errors);
     }
 
-    private sealed class AppearRecorder : BabyFx
+    private sealed class AppearRecorder : IEffectSpawner
     {
         public List<Baby> Shown { get; } = new();
 
-        public override void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
+        public void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
+
+        public void ShowTwiglingHitFx(System.Numerics.Vector3 position, System.Numerics.Vector3 direction)
+        {
+        }
+
+        public void FeedbackCollectCoin()
+        {
+        }
+
+        public void PlayDeadFx(GameObject deadFx, Engine.Rendering.Color color, System.Numerics.Vector3 position)
+        {
+        }
+
+        public void TwiglingDead(GameObject model, System.Numerics.Vector3 direction)
+        {
+        }
+    }
+
+    private sealed class WeaponHandOut(Game.Combat.IBabyWeapon weapon, List<string> asked) : IWeaponController
+    {
+        public Game.Combat.IBabyWeapon WeaponFor(string weaponId, Baby baby)
+        {
+            asked.Add(weaponId);
+            return weapon;
+        }
     }
 
     // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.

@@ -24,15 +24,20 @@ public sealed class LocalRemoteConfigTests
         Assert.Equal("", remote.GetValue("unknown").StringValue);
     }
 
-    [Fact]
-    public async Task ADamagedFileFaultsTheFetchAndChangesNothing()
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("{\"t\": ")]
+    [InlineData("{\"t\": [1]}")]
+    public async Task ADamagedFileFaultsTheFetchAndChangesNothing(string content)
     {
         string folder = Folder();
-        File.WriteAllText(Path.Combine(folder, LocalRemoteConfig.FileName), "[1,2]");
+        string path = Path.Combine(folder, LocalRemoteConfig.FileName);
+        File.WriteAllText(path, content);
         var remote = new LocalRemoteConfig(folder, TimeSpan.Zero);
         remote.SetDefaults(new Dictionary<string, object> { ["t"] = 45.0 });
 
-        await Assert.ThrowsAsync<InvalidDataException>(() => remote.FetchAsync(TimeSpan.Zero));
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() => remote.FetchAsync(TimeSpan.Zero));
+        Assert.Contains(path, error.Message);
         remote.ActivateFetched();
 
         Assert.Equal(45.0, remote.GetValue("t").DoubleValue);

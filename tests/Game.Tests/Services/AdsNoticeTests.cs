@@ -6,6 +6,9 @@ namespace Game.Tests.Services;
 /// <summary>How the ad wrapper reads the service's notices: failures, clicks, stale shows and the interstitial in place of a video.</summary>
 public sealed class AdsNoticeTests
 {
+    // The real shield lowers with a fade; a little past it the shield is down.
+    private const float LoadingShieldFadeSeconds = Game.Framework.LoadingShield.FadeSeconds + 0.1f;
+
     private const string Interstitial = "replay";
 
     [Fact]
@@ -41,17 +44,18 @@ public sealed class AdsNoticeTests
     public void AVideoThatFailsAfterOpeningResumesTheAudio()
     {
         using var w = StartedWorld(out var sdk);
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo("revive", results.Add);
         sdk.Send(AdNoticeKind.RewardedVideoOpened);
         w.Host.RunFrame();
-        Assert.True(w.Host.World.Audio.Muted);
+        Assert.True(stage.AudioPaused);
 
         sdk.Send(AdNoticeKind.RewardedVideoShowFailed);
         w.Host.RunFrame();
 
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
     }
 
     [Fact]
@@ -122,17 +126,18 @@ public sealed class AdsNoticeTests
     {
         using var w = await FallbackWorld();
         var sdk = (ScriptedAdService)PlatformServices.AdMediation;
-        var shield = (LoadingShieldState)ServiceHooks.LoadingShield;
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo("open_chest", results.Add);
         sdk.Send(AdNoticeKind.InterstitialOpened, AdNoticeKind.InterstitialShowSucceeded);
         w.Host.RunFrame();
-        Assert.True(shield.IsShown);
+        Assert.True(stage.ShieldUp);
         sdk.Send(AdNoticeKind.InterstitialClicked, AdNoticeKind.InterstitialClosed);
         w.Host.RunFrame();
         Assert.Equal(new[] { RewardedVideoState.Watched }, results);
-        Assert.False(shield.IsShown);
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
+        w.Host.RunSeconds(LoadingShieldFadeSeconds);
+        Assert.False(stage.ShieldUp);
         Assert.Equal(new[] { "ad_rw_clicked", "fs_as_rw_shown", "fs_as_rw_watched" }, AdEvents(w));
 
         Profile.Instance!.PlayCount += 10;
@@ -155,6 +160,7 @@ public sealed class AdsNoticeTests
         using var w = await FallbackWorld();
         var sdk = (ScriptedAdService)PlatformServices.AdMediation;
         sdk.ShowThrows = throws;
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
 
         Ads.Instance!.ShowRewardedVideo("open_chest", results.Add);
@@ -164,7 +170,8 @@ public sealed class AdsNoticeTests
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.Equal(throws ? ["ad_rw_clicked", "fs_as_rw_failed"] : new[] { "ad_rw_clicked", "ad_fs_show_failed", "fs_as_rw_failed" }, AdEvents(w));
         Assert.Equal(new[] { AdTexts.NoVideo, AdTexts.VideoFailed }, w.Toasts.History);
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        w.Host.RunSeconds(LoadingShieldFadeSeconds);
+        Assert.False(stage.ShieldUp);
         Assert.False(Ads.Instance.RewardedVideoPending);
     }
 
@@ -173,6 +180,7 @@ public sealed class AdsNoticeTests
     {
         using var w = await FallbackWorld();
         var sdk = (ScriptedAdService)PlatformServices.AdMediation;
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo("open_chest", results.Add);
         sdk.Send(AdNoticeKind.InterstitialOpened);
@@ -184,7 +192,7 @@ public sealed class AdsNoticeTests
 
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.Empty(AdEvents(w));
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
     }
 
     [Fact]

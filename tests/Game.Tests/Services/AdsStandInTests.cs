@@ -36,14 +36,16 @@ public sealed class AdsStandInTests
     public void AVideoClosedBeforeItOpenedLowersTheShield()
     {
         using var w = StartedWorld(out var sdk);
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo("revive", results.Add);
+        Assert.True(stage.ShieldUp);
 
         sdk.Send(AdNoticeKind.RewardedVideoClosed);
-        w.Host.RunSeconds(Ads.LateRewardGraceSeconds + 0.5f);
+        w.Host.RunSeconds(Ads.LateRewardGraceSeconds + Game.Framework.LoadingShield.FadeSeconds + 0.5f);
 
         Assert.Equal(new[] { RewardedVideoState.Closed }, results);
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        Assert.False(stage.ShieldUp);
     }
 
     [Fact]

@@ -60,8 +60,8 @@ public sealed class ProfileItemTests
         var catalog = new TestCatalog();
         catalog.ShopSkinList.Add(new TestCatalog.ShopItem("baby 2", 0));
         catalog.ShopSkinList.Add(new TestCatalog.ShopItem("cat", 100));
-        ServiceHooks.Catalog = catalog;
         var profile = Profile.Instance!;
+        profile.Catalog = catalog;
 
         profile.CoinAmount = 99;
         Assert.False(profile.NewItemInShop);
@@ -90,7 +90,7 @@ public sealed class ProfileItemTests
     {
         using var w = new ServiceWorld();
         Directory.CreateDirectory(w.DataFolder);
-        File.WriteAllText(w.SavePath, Security.Encrypt("{\"weapons\":[],\"skins\":[\"baby 5\"]}", ServiceWorld.TestBuild.SavePassphrase));
+        File.WriteAllText(w.SavePath, Security.Encrypt("{\"weapons\":[],\"skins\":[\"baby 5\"],\"currentSkin\":\"baby 5\"}", ServiceWorld.TestBuild.SavePassphrase));
         var profile = Profile.Instance!;
         Assert.Equal(SaveFileLoad.Loaded, profile.LoadResult);
 

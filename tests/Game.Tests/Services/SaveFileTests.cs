@@ -68,7 +68,8 @@ public sealed class SaveFileTests
     public void AStoredLevelBelowZeroReadsAsZeroWithoutAWrite()
     {
         using var w = new ServiceWorld();
-        WriteRecord(w, NewRecordJson.Replace("\"level\":1", "\"level\":-3"));
+        // A record with its skin, so nothing but the level is off.
+        WriteRecord(w, NewRecordJson.Replace("\"level\":1", "\"level\":-3").Replace("\"skins\":[],\"currentSkin\":\"\"", "\"skins\":[\"baby 5\"],\"currentSkin\":\"baby 5\""));
 
         var profile = Profile.Instance!;
 

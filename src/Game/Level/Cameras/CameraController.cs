@@ -22,7 +22,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
     private const float ShakeHalfSeconds = 0.1f;
     private const int ShakeLoops = 4;
 
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance => LevelInstance<CameraController>.Current;
 
     /// <summary>Limit of the x the chase aims at (target x plus the offset).</summary>
     public float xRange = 1f;
@@ -50,7 +50,6 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
     private Action<float> writeZoom = null!;
     private Action forgetShake = null!;
 
-    static CameraController() => StaticState.Register(static () => Instance = null);
 
     /// <summary>The camera on this object.</summary>
     public RenderCamera Camera => cam ?? throw new InvalidOperationException($"{Name}: the camera controller has no camera.");
@@ -121,7 +120,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
         yield return new WaitForSeconds(1f);
         Transform.TweenLocalRotate(new Vector3(25f, 0f, 0f), 0.8f).SetEase(Ease.OutQuad);
         var there = Transform.TweenMove(flyTo, 0.8f).SetEase(Ease.OutQuad);
-        if (CameraSeams.BossAppearSound() is { } sound) ServiceHooks.PlaySfx(sound, 1f);
+        if (Gameplay.Instance?.Level?.Field?.Boss is { } boss) (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX(boss.AppearSound, 1f);
         yield return there;
         yield return new WaitForSeconds(1f);
         Transform.TweenLocalRotate(new Vector3(36f, 0f, 0f), 0.6f);
@@ -131,7 +130,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<CameraController>.Woke(this);
         cam ??= GetComponent<RenderCamera>();
         offset = Transform.Position;
         fieldOfViewOrigin = Camera.FieldOfView;
@@ -177,7 +176,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<CameraController>.Destroyed(this);
     }
 
     private void ApplyFieldOfView()

@@ -21,6 +21,8 @@ public sealed class Lake : BaseCarve
     public MeshFilter? meshFilter;
     public MeshFilter? blockFilter;
     public LineRenderer? lineRender;
+    // Outline points of one pond; a few dozen draw a smooth shore, more only costs triangles.
+    [ContentRange(0, 256)]
     public int pointCount;
 
     /// <summary>Colour of the water where its renderer has no material of its own.</summary>

@@ -55,7 +55,7 @@ public sealed class SkinData : DataAsset, ISkinItem
         try
         {
             if (Load(id ?? "") is { } skin) return skin;
-            log.Warning($"Missing skin: '{id}', wearing the starting skin '{Profile.DefaultSkin}'.");
+            AssetWarnings.Missing(log, Folder + id, $"Missing skin: '{id}', wearing the starting skin '{Profile.DefaultSkin}'.");
         }
         catch (Exception e) when (e is ContentException or ArgumentException)
         {

@@ -20,7 +20,7 @@ namespace Game.Level.Squad;
 /// finish and raises the static events the squad and the finish counter listen to. Babies are blue (the squad) or
 /// white (captives waiting to be rescued).
 /// </summary>
-public sealed partial class Baby : Behaviour, IDamage
+public sealed class Baby : Behaviour, IDamage
 {
     /// <summary>A baby's state; read by enemies, weapons, runes and traps.</summary>
     public enum BabyState
@@ -51,6 +51,9 @@ public sealed partial class Baby : Behaviour, IDamage
     public float swimAgentRadius = 1f;
     public int healthMax = 1;
 
+    /// <summary>A living enemy closer than this makes the baby run carefully.</summary>
+    public float carefullyRange = 2f;
+
     /// <summary>The colour the model blinks to while invulnerable.</summary>
     public Color invuColor = Color.White;
 
@@ -73,12 +76,12 @@ public sealed partial class Baby : Behaviour, IDamage
     /// <summary>An enemy is close: the baby runs carefully.</summary>
     public bool runCarefully;
 
-    private float attackAnimationTime = 10f;
+    [NonSerialized] private readonly BabyStateMachine states;
     private float originAgentRadius;
     private float startRunSpeed;
     private float startSwimSpeed;
     private bool driving;
-    private Vector3 lastPostition;
+    private ShoeController? shoeControl;
 
     static Baby() => StaticState.Register(static () =>
     {
@@ -86,13 +89,16 @@ public sealed partial class Baby : Behaviour, IDamage
         OnFinish = null;
     });
 
+    // The state is read from the baby's creation on, before it wakes.
+    public Baby() => states = new BabyStateMachine(this);
+
     /// <summary>Raised when a baby dies.</summary>
     public static event Action<Baby>? OnBlueBabyDead;
 
     /// <summary>Raised when a baby arrives in the ship (it has just been hidden).</summary>
     public static event Action<Baby>? OnFinish;
 
-    public BabyState State { get; private set; }
+    public BabyState State => states.State;
     public Animator? Animator { get; private set; }
     public int Health { get; internal set; }
     public Transform? Attacker { get; set; }
@@ -111,6 +117,7 @@ public sealed partial class Baby : Behaviour, IDamage
     public SkinData? Skin { get; private set; }
 
     public BabyAttackCollider? AttackCollider { get; private set; }
+    public ShoeController? ShoeControl => shoeControl;
     public bool Invulnerable => Damage.Invulnerable;
     public bool Invisible => Buffs.Invisible;
     internal float StartRunSpeed => startRunSpeed;
@@ -122,11 +129,9 @@ public sealed partial class Baby : Behaviour, IDamage
     public bool Driving => driving;
     public bool IsWhite { get => isWhite; set => isWhite = value; }
 
-    /// <summary>True for a former captive that joined the squad.</summary>
-    public bool Rescued { get; internal set; }
     public bool Attacking => State == BabyState.Attack;
-    public float AttackTime => attackAnimationTime;
-    public bool AttackAnimDone => attackAnimationTime > ATTACK_ANIMATION_TIME;
+    public float AttackTime => states.AttackTime;
+    public bool AttackAnimDone => states.AttackTime > ATTACK_ANIMATION_TIME;
 
     /// <summary>The squad's tiny spare baby is scaled below 0.15.</summary>
     public bool IsMiniVantrel => Transform.LocalScale.X < 0.15f;
@@ -141,15 +146,17 @@ public sealed partial class Baby : Behaviour, IDamage
 
     internal float OriginAgentRadius => originAgentRadius;
 
-    private BabyPose Pose { get; set; } = null!;
-    private BabyEnding Ending { get; set; } = null!;
+    internal BabyPose Pose { get; private set; } = null!;
+    internal BabyEnding Ending { get; private set; } = null!;
     private BabyCards Cards { get; set; } = null!;
 
     protected override void Awake()
     {
         agent ??= GetComponent<NavMeshAgent>();
+        shoeControl = GetComponent<ShoeController>();
         Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         Health = healthMax;
+        states.Wake();
         miniVantrelAppearFx?.SetActive(false);
         deadPartricleFx?.SetActive(false);
         follower2?.SetActive(false);
@@ -283,7 +290,33 @@ public sealed partial class Baby : Behaviour, IDamage
         Transform.TweenScale(0.2f, 0.5f).SetEase(Ease.OutBounce);
         miniVantrelAppearFx?.SetActive(true);
         Damage.DoInvulnerable();
+        if (AttackCollider is not null) AttackCollider.Enable = true;
     }
+
+    /// <summary>
+    /// Switches state. A change to the current state and any change out of Dead or Win are ignored; a swimming baby
+    /// in water refuses Idle and Running, and never takes the dummy pose.
+    /// </summary>
+    public void ChangeState(BabyState state, bool switchImmediately = false) => states.ChangeState(state);
+
+    /// <summary>The attack gate for a target found on <paramref name="hitObject"/>.</summary>
+    public void CollisionEnemy(GameObject hitObject) => CollisionEnemy(hitObject?.GetComponent<IDamage>(), hitObject!);
+
+    /// <summary>
+    /// The attack gate: a target the scanner found starts an attack unless the baby drives or is dead, the weapon
+    /// cannot attack now, a glass wall stands within reach on the level line to the target, or its last attack
+    /// began less than <see cref="ATTACK_ANIMATION_TIME"/> ago.
+    /// </summary>
+    public void CollisionEnemy(IDamage? damagable, GameObject hitObject)
+    {
+        ArgumentNullException.ThrowIfNull(hitObject);
+        states.CollisionEnemy(hitObject);
+    }
+
+    /// <summary>Plays the run animation matching the baby's care, only while running.</summary>
+    public void RefreshRunAnimation() => states.RefreshRunAnimation();
+
+    protected override void Update() => states.DoFrame();
 
     // The sound service lives in the first scene; tests and tools without it stay silent.
     internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
@@ -291,6 +324,8 @@ public sealed partial class Baby : Behaviour, IDamage
     internal static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
 
     internal static void RaiseFinish(Baby baby) => OnFinish?.Invoke(baby);
+
+    internal static void RaiseBlueBabyDead(Baby baby) => OnBlueBabyDead?.Invoke(baby);
 
     internal void Trigger(string name)
     {

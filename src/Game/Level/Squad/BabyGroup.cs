@@ -12,7 +12,7 @@ namespace Game.Level.Squad;
 /// the leader, and cuts the grass just in front of every baby; a frame with any cut ends with one region update
 /// over the active babies' bounding rectangle. Steering allocates nothing in steady state.
 /// </summary>
-public sealed partial class BabyGroup : Behaviour
+public sealed class BabyGroup : Behaviour
 {
     /// <summary>Squared stick length from which the squad runs.</summary>
     public const float RunDectectDistance = 0.001f;
@@ -31,8 +31,8 @@ public sealed partial class BabyGroup : Behaviour
     [Serialized] private Baby? miniVantrelBaby;
     [Serialized] private GameObject? dummyJoystick;
     private Joystick? joystick;
+    [NonSerialized] private readonly SquadSteering steering;
     private bool finished;
-    private bool runningStarted;
     private Vector3 babyStartPosition;
 
     public bool RewardSpeedUp;
@@ -41,12 +41,14 @@ public sealed partial class BabyGroup : Behaviour
 
     static BabyGroup() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnTriggerWin = null;
         OnRunnningStart = null;
     });
 
-    public static BabyGroup? Instance { get; private set; }
+    // Whether the squad runs is read from its creation on, before it wakes.
+    public BabyGroup() => steering = new SquadSteering(this);
+
+    public static BabyGroup? Instance => LevelInstance<BabyGroup>.Current;
 
     /// <summary>Raised when the squad reaches the finish.</summary>
     public static event Action? OnTriggerWin;
@@ -57,7 +59,7 @@ public sealed partial class BabyGroup : Behaviour
     public List<Baby> Babies { get; private set; } = new();
     public Baby? LeaderBaby { get; private set; }
     public bool Initialized { get; set; }
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => steering.IsRunning;
     public bool Finished => finished;
     public Vector3 BabyStartPosition => babyStartPosition;
 
@@ -116,10 +118,15 @@ public sealed partial class BabyGroup : Behaviour
 
     protected override void Awake()
     {
-        miniVantrelBaby?.GameObject.SetActive(false);
+        if (miniVantrelBaby is not null)
+        {
+            miniVantrelBaby.GameObject.SetActive(false);
+            // The hidden spare baby must not pick targets; it may not have woken yet, so find its scanner directly.
+            if (miniVantrelBaby.GetComponentInChildren<BabyAttackCollider>(includeInactive: true) is { } scanner) scanner.Enable = false;
+        }
         RewardSpeedUp = false;
         joystick ??= World.FindFirstObjectByType<Joystick>();
-        Instance = this;
+        LevelInstance<BabyGroup>.Woke(this);
         Baby.OnBlueBabyDead += OnBabyDead;
         Baby.OnFinish += OnBabyFinish;
         Gameplay.OnShowUIDetail += AppearEffect;
@@ -130,7 +137,15 @@ public sealed partial class BabyGroup : Behaviour
         Baby.OnBlueBabyDead -= OnBabyDead;
         Baby.OnFinish -= OnBabyFinish;
         Gameplay.OnShowUIDetail -= AppearEffect;
-        if (Instance == this) Instance = null;
+        LevelInstance<BabyGroup>.Destroyed(this);
+    }
+
+    protected override void Update()
+    {
+        var leader = LeaderBaby;
+        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
+        if (Gameplay.Instance is not { Started: true }) return;
+        steering.DoFrame(leader);
     }
 
     /// <summary>Takes the level's blue babies, makes the first the leader and hides them until they appear.</summary>
@@ -145,18 +160,20 @@ public sealed partial class BabyGroup : Behaviour
     }
 
     /// <summary>
-    /// Starts the squad: on a boss level the camera first flies to the boss and back; then the camera follows the
+    /// Starts the squad: on a boss level the camera first flies to the boss and back, on a bonus level to the enemy
+    /// group's centre and back; then the camera follows the
     /// leader and the home overlay opens over the level. The leader's agent becomes the most important at once, and
-    /// the first cut runs.
+    /// the first cut runs, made walkable around every baby though none has appeared yet.
     /// </summary>
     public void StartGame()
     {
-        // Bonus levels get the same intro once their enemy group has a centre to fly to; until then they start at once.
-        if (Gameplay.Instance?.Level?.Field is { IsBoss: true } field && CameraController.Instance is { } camera)
-            StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
+        var level = Gameplay.Instance?.Level;
+        var camera = CameraController.Instance;
+        if (level?.Field is { IsBoss: true } field && camera is not null) StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
+        else if (level is { Bonus: true } && camera is not null) StartRoutine(camera.CameraEffectShow(level.BonusGroupPosition, OpenHome));
         else OpenHome();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
-        Crave();
+        SquadCut.StartCut(Babies);
     }
 
     // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
@@ -174,7 +191,7 @@ public sealed partial class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++)
         {
             Babies[i].GameObject.SetActive(true);
-            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+            Gameplay.Instance?.Seams.Effects.ShowAppearSkinVFX(Babies[i]);
         }
     }
 
@@ -260,6 +277,8 @@ public sealed partial class BabyGroup : Behaviour
         Babies.Add(miniVantrelBaby);
         miniVantrelActived = true;
     }
+
+    internal static void RaiseRunningStart() => OnRunnningStart?.Invoke();
 
     private void SetLeadear(Baby baby)
     {

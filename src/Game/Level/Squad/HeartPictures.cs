@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Game.Level.Squad;
@@ -9,6 +10,8 @@ public static class HeartPictures
 
     private static Texture2D? full;
     private static Texture2D? empty;
+
+    static HeartPictures() => StaticState.Register(static () => full = empty = null);
 
     /// <summary>A red heart with a darker rim; painted once, on first use.</summary>
     public static Texture2D Full => full ??= Paint("Heart", new Color32(232, 48, 64, 255), new Color32(120, 16, 32, 255));

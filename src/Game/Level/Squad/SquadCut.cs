@@ -7,7 +7,15 @@ namespace Game.Level.Squad;
 public static class SquadCut
 {
     /// <summary>Cuts in front of every baby of <paramref name="babies"/>; a frame with any cut asks one region update over the active babies.</summary>
-    public static void Crave(List<Baby> babies)
+    public static void Crave(List<Baby> babies) => Crave(babies, activeOnly: true);
+
+    /// <summary>
+    /// The level start's cut: the squad is still hidden then, so the region update spans every baby; without it a
+    /// level with no cut start area would leave the squad on cut ground it cannot walk.
+    /// </summary>
+    public static void StartCut(List<Baby> babies) => Crave(babies, activeOnly: false);
+
+    private static void Crave(List<Baby> babies, bool activeOnly)
     {
         ArgumentNullException.ThrowIfNull(babies);
         var field = Gameplay.Instance?.Level?.Field;
@@ -19,7 +27,7 @@ public static class SquadCut
             var position = t.Position;
             var forward = t.Forward;
             var centre = new Vector3(position.X + BabyGroup.CutAhead * forward.X, 0f, position.Z + BabyGroup.CutAhead * forward.Z);
-            if (!field.Carve(centre, (RectDomain?)null)) continue;
+            if (!field.CutWithoutNavUpdate(centre, null)) continue;
             any = true;
             Baby.Sound?.DoCuttingSFX();
         }
@@ -29,7 +37,7 @@ public static class SquadCut
         for (int i = 0; i < babies.Count; i++)
         {
             // Babies hidden while a rune stands in for the squad do not stretch the box.
-            if (!babies[i].GameObject.ActiveInHierarchy) continue;
+            if (activeOnly && !babies[i].GameObject.ActiveInHierarchy) continue;
             var p = babies[i].Transform.Position;
             min = Vector2.Min(min, new Vector2(p.X, p.Z));
             max = Vector2.Max(max, new Vector2(p.X, p.Z));

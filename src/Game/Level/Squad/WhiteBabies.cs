@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Physics;
 using Game.Combat;
@@ -7,7 +8,8 @@ namespace Game.Level.Squad;
 
 /// <summary>
 /// The rescue zone around a group of white babies, usually in a prison. The first squad baby to touch it bursts the
-/// prison; the captives join the squad and the leader gains one health point. The zone works once.
+/// prison; the captives vanish, each counted once as rescued, and the squad's leader gains one health point. The
+/// zone works once.
 /// </summary>
 public sealed class WhiteBabies : Behaviour
 {
@@ -16,7 +18,6 @@ public sealed class WhiteBabies : Behaviour
 
     private IPrison? prison;
     private Collider? zone;
-    private readonly List<Baby> captives = new();
 
     public IPrison? Prison => prison;
 
@@ -33,28 +34,31 @@ public sealed class WhiteBabies : Behaviour
         Rescue();
     }
 
-    /// <summary>Frees the captives: the prison bursts, they join the squad, the leader gains a health point.</summary>
+    /// <summary>
+    /// Frees the captives: the prison bursts, the zone closes, the captives vanish and each counts once on the
+    /// level's rescue counter, and the leader gains a health point.
+    /// </summary>
     public void Rescue()
     {
         if (!add) return;
-        add = false;
         helpGo?.SetActive(false);
         prison?.Explosion();
         if (zone is not null) zone.Enabled = false;
-        captives.Clear();
-        var found = GetComponentsInChildren<Baby>(includeInactive: true);
-        for (int i = 0; i < found.Count; i++)
-            if (found[i].IsWhite) captives.Add(found[i]);
-        var squad = BabyGroup.Instance;
-        var parent = Transform.Parent;
+        add = false;
         GameObject.SetActive(false);
-        squad?.LeaderBaby?.Damage.UpdateHeath();
-        for (int i = 0; i < captives.Count; i++)
+        BabyGroup.Instance?.LeaderBaby?.Damage.UpdateHeath();
+        var found = GetComponentsInChildren<Baby>(includeInactive: true);
+        int freed = 0;
+        for (int i = 0; i < found.Count; i++)
         {
-            if (squad is null) captives[i].GameObject.SetActive(false);
-            else WhiteBabyJoin.BecomeBlueBaby(captives[i], squad, parent);
+            if (!found[i].IsWhite) continue;
+            found[i].GameObject.SetActive(false);
+            freed++;
         }
+        // The rescue counter is what the HUD shows and what the win hands the reward screen and its skin bar.
+        if (Gameplay.Instance is { } gameplay)
+            for (int i = 0; i < freed; i++) gameplay.RescueWhiteMan();
         if (Analytics.Exists && Profile.Exists && Profile.Instance is { } profile)
-            Analytics.Instance?.LogEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "level_{0}_save_mate", profile.Level));
+            Analytics.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_save_mate", profile.Level));
     }
 }

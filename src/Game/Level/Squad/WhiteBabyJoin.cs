@@ -2,12 +2,15 @@ using Engine.Core;
 
 namespace Game.Level.Squad;
 
-/// <summary>The one path by which a white (captive) baby becomes a squad baby.</summary>
+/// <summary>
+/// How a white (captive) baby would become a squad baby. The rescue zone never calls it: freed captives vanish.
+/// </summary>
 public static class WhiteBabyJoin
 {
     /// <summary>
     /// Turns <paramref name="baby"/> into a blue baby of <paramref name="squad"/>: moved under <paramref name="parent"/>,
-    /// its agent, collider and scanner on, added to the squad and counted as a rescue. Nothing for a blue baby.
+    /// its agent, collider and scanner on, added to the squad and counted as a baby that turned blue. Nothing for a
+    /// blue baby.
     /// </summary>
     public static void BecomeBlueBaby(Baby baby, BabyGroup squad, Transform? parent)
     {
@@ -15,7 +18,6 @@ public static class WhiteBabyJoin
         ArgumentNullException.ThrowIfNull(squad);
         if (!baby.IsWhite || squad.Babies.Contains(baby)) return;
         baby.IsWhite = false;
-        baby.Rescued = true;
         if (parent is not null) baby.Transform.SetParent(parent, true);
         baby.GameObject.SetActive(true);
         if (baby.agent is { } agent) agent.Enabled = true;
@@ -26,6 +28,5 @@ public static class WhiteBabyJoin
         Gameplay.Instance?.AddARescueBaby();
         if (squad.RewardSpeedUp) baby.Buffs.BonusSpeed(squad.BonusSpeedRate, shoes: false);
         baby.ChangeState(squad.IsRunning ? Baby.BabyState.Running : Baby.BabyState.Idle);
-        RescueCounters.Rescued(baby);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Game.Framework;
 using Game.Services;
 
@@ -10,6 +11,10 @@ public sealed class InitState(Gameplay gameplay) : GameState
     {
         SceneManager.Instance?.HideSplash();
         gameplay.Init();
+        // Levels are loaded one after another for the whole run: what the last level alone used is let go here,
+        // before play starts, so the cache holds only what the new level and the services still reference.
+        GC.Collect();
+        if (Resources.HasStore) Resources.UnloadUnusedAssets();
         gameplay.Play();
     }
 }

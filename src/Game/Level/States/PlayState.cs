@@ -8,14 +8,20 @@ public sealed class PlayState(Gameplay gameplay) : GameState
     public override void Enter()
     {
         if (Ads.Instance is { } ads) ads.InterstitialAllowed = false;
-        if (!SoundManager.Exists || SoundManager.Instance is not { } sound) return;
-        if (gameplay.Level?.Field is { IsBoss: true })
+        if (SoundManager.Exists && SoundManager.Instance is { } sound)
         {
-            sound.PlayMusic3();
-            return;
+            if (gameplay.Level?.Field is { IsBoss: true })
+            {
+                sound.PlayMusic3();
+            }
+            else
+            {
+                sound.StopAllMusic();
+                sound.PlayMusic1();
+            }
         }
-        sound.StopAllMusic();
-        sound.PlayMusic1();
+        bool silent = Preference.Instance is not { SfxOn: true } || gameplay.World.Audio.Muted;
+        Analytics.Instance?.LogEvent(silent ? "sound_play_off" : "sound_play_on");
     }
 
     public override void Execute()

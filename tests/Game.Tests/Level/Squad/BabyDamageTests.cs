@@ -51,6 +51,32 @@ public sealed class BabyDamageTests
         Assert.Equal(1, baby.TakeDamage(One));
     }
 
+    [Theory]
+    [MemberData(nameof(BabyStateTests.Clocks), MemberType = typeof(BabyStateTests))]
+    public void TheCooldownEndsInTheFirstFrameItsTimeAfterTheHitOnTheScaledClock(float frameSeconds, float scale, int slowFrames)
+    {
+        var (scene, baby) = Setup();
+        using var _ = scene;
+        var time = scene.Host.World.Time;
+        scene.Host.FrameSeconds = frameSeconds;
+        baby.Health = 10;
+        baby.TakeDamage(One);
+        double hit = time.TimeAsDouble, before = hit;
+
+        for (int frame = 0; baby.Health == 9; frame++)
+        {
+            Assert.True(frame < 1000, "The cooldown never ended.");
+            before = time.TimeAsDouble;
+            time.TimeScale = frame < slowFrames ? scale : 1f;
+            scene.Host.RunFrame();
+            baby.TakeDamage(One);
+        }
+
+        Assert.Equal(8, baby.Health);
+        Assert.True(time.TimeAsDouble - hit >= BabyDamage.HitCooldownSeconds, $"landed after {time.TimeAsDouble - hit} s");
+        Assert.True(before - hit < BabyDamage.HitCooldownSeconds, $"was refused after {before - hit} s");
+    }
+
     [Fact]
     public void TheAngelShieldTakesTheHitWholeAndGivesTwoSecondsOfHalfSpeedInvulnerability()
     {
@@ -70,7 +96,7 @@ public sealed class BabyDamageTests
         Assert.Equal(1, baby.TakeDamage(One));
         Assert.Equal(1f, scene.Host.World.Time.TimeScale);
 
-        scene.Host.RunUntil(() => !baby.Invulnerable, 400);
+        scene.Host.RunUntilOrFail(() => !baby.Invulnerable, 400);
         Assert.Equal(0, baby.TakeDamage(One));
     }
 
@@ -107,7 +133,7 @@ public sealed class BabyDamageTests
         Assert.Equal(0.3f, time.TimeScale);
 
         if (slowEndsFirst) EndSlowMotion(time);
-        scene.Host.RunUntil(() => !baby.Invulnerable, 600);
+        scene.Host.RunUntilOrFail(() => !baby.Invulnerable, 600);
         if (!slowEndsFirst)
         {
             Assert.Equal(0.3f, time.TimeScale);
@@ -115,6 +141,37 @@ public sealed class BabyDamageTests
         }
         scene.Host.RunFrames(30);
 
+        Assert.Equal(1f, time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShieldLeavesTheLevelsRealSlowMotionItsScaleAndBothEndAtNormalSpeed(bool hitFirst)
+    {
+        var (scene, baby) = Setup();
+        using var _ = scene;
+        var time = scene.Host.World.Time;
+        var gameplay = scene.Field.Gameplay;
+        baby.Damage.ActiveAngleArmor();
+        if (hitFirst)
+        {
+            baby.TakeDamage(One);
+            scene.Host.RunFrames(2);
+            Assert.Equal(BabyDamage.ShieldTimeScale, time.TimeScale);
+        }
+        gameplay.SlowMotion(null);
+        scene.Host.RunUntilOrFail(() => SlowMotionGate.Active, 120);
+        if (!hitFirst) baby.TakeDamage(One);
+        Assert.True(baby.Invulnerable);
+
+        scene.Host.RunSeconds(0.8f);
+        Assert.True(SlowMotionGate.Active);
+        Assert.Equal(gameplay.startTimeScale, time.TimeScale);
+
+        scene.Host.RunUntilOrFail(() => !gameplay.Slowing && !baby.Invulnerable, 2000);
+        scene.Host.RunFrames(30);
+        Assert.False(SlowMotionGate.Active);
         Assert.Equal(1f, time.TimeScale);
     }
 

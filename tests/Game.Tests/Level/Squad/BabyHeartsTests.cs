@@ -63,7 +63,7 @@ public sealed class BabyHeartsTests
         float alpha = baby.Hearts.hearts[0].Color.A;
         Assert.InRange(alpha, 0.05f, 0.95f);
 
-        scene.Host.RunUntil(() => !baby.Hearts.Fading, 200);
+        scene.Host.RunUntilOrFail(() => !baby.Hearts.Fading, 200);
 
         Assert.False(baby.Hearts.Shown);
         Assert.All(baby.Hearts.hearts, h => Assert.Equal(Color.White, h.Color));

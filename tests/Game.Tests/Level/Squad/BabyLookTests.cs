@@ -43,7 +43,7 @@ public sealed class BabyLookTests
         baby.TakeDamage(new DamageInfo(DamageType.Normal, System.Numerics.Vector3.UnitZ, 1));
 
         bool sawRed = false;
-        scene.Host.RunUntil(() =>
+        scene.Host.RunUntilOrFail(() =>
         {
             foreach (var part in baby.Tint.Parts) sawRed |= part.Color.G < 0.5f;
             return !baby.Invulnerable;

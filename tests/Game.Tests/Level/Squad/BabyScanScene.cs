@@ -29,6 +29,9 @@ internal sealed class BabyScanScene : IDisposable, ILivingEnemies
     public BabyAttackCollider Scanner { get; }
     public CodeWeapon Weapon { get; } = new();
     public List<GameObject> Picks { get; } = new();
+
+    /// <summary>The world's scaled clock at each pick.</summary>
+    public List<double> PickTimes { get; } = new();
     public bool ForwardToBaby { get; set; }
     public IReadOnlyList<Transform?> LivingEnemies => enemies;
 
@@ -55,6 +58,7 @@ internal sealed class BabyScanScene : IDisposable, ILivingEnemies
     {
         Assert.Same(target.GetComponent<IDamage>(), damage);
         Picks.Add(target);
+        PickTimes.Add(Squad.Host.World.Time.TimeAsDouble);
         if (ForwardToBaby) Baby.CollisionEnemy(damage, target);
     }
 

@@ -11,7 +11,7 @@ using Game.Tests.Level.Grass;
 namespace Game.Tests.Level.Squad;
 
 /// <summary>
-/// A field with a cut start area at its near end, a squad of babies standing in it, a floating joystick and the
+/// A field with a cut start area at its near end (unless told otherwise), a squad of babies standing in it, a floating joystick and the
 /// squad object; <see cref="Start"/> runs the level flow's steps (init, appear, start) and one frame.
 /// </summary>
 public sealed class SquadScene : IDisposable
@@ -27,12 +27,15 @@ public sealed class SquadScene : IDisposable
 
     private bool pressed;
 
-    public SquadScene(int babies = 5, int length = 3, int seed = 0, Func<SquadScene, GameObject>? model = null)
+    public SquadScene(int babies = 5, int length = 3, int seed = 0, Func<SquadScene, GameObject>? model = null, bool startArea = true)
     {
         Field = new FieldScene(length, seed);
-        var start = Field.Below("Start", StartPoint);
-        start.Transform.LocalScale = new Vector3(2.6f, 1f, 1f);
-        start.AddComponent<Carve>();
+        if (startArea)
+        {
+            var start = Field.Below("Start", StartPoint);
+            start.Transform.LocalScale = new Vector3(2.6f, 1f, 1f);
+            start.AddComponent<Carve>();
+        }
         Stick = new JoystickScene(Field.Host);
         for (int i = 0; i < babies; i++)
         {

@@ -1,0 +1,72 @@
+using System.Collections;
+using Engine.Routines;
+using Game.Framework;
+
+namespace Game.Level;
+
+/// <summary>
+/// The screens that follow the end of a level, owned by <see cref="Gameplay"/>, which hosts their waits on the real
+/// clock: the reward screen behind the loading shield after a win, the lose popup after a loss. A build without one
+/// of these screens reloads the Gameplay screen instead, so play never stops behind a shield.
+/// </summary>
+public sealed class LevelEndScreens
+{
+    /// <summary>Real seconds between the win and the reward screen.</summary>
+    public const float RewardDelaySeconds = 1f;
+
+    private readonly Gameplay host;
+    private readonly Action openReward;
+    private readonly Action openLosePopup;
+
+    public LevelEndScreens(Gameplay host)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        openReward = OpenReward;
+        openLosePopup = OpenLosePopup;
+    }
+
+    /// <summary>Raised when the reward screen is due.</summary>
+    public event Action? RewardDue;
+
+    /// <summary>Raised when the lose popup is due; carries the popup.</summary>
+    public event Action<SceneID>? LosePopupDue;
+
+    /// <summary>Opens the reward screen <see cref="RewardDelaySeconds"/> of real time from now, then closes the Gameplay screen. Allocates the routine.</summary>
+    public void ShowReward() => host.StartRoutine(AfterRealtime(RewardDelaySeconds, openReward));
+
+    /// <summary>Opens the lose popup <paramref name="delaySeconds"/> of real time from now. Allocates the routine.</summary>
+    public void ShowLosePopup(float delaySeconds) => host.StartRoutine(AfterRealtime(delaySeconds, openLosePopup));
+
+    private void OpenReward()
+    {
+        RewardDue?.Invoke();
+        if (SceneManager.Instance is not { } scenes) return;
+        bool hasReward = host.World.Scenes.Exists(nameof(SceneID.Reward));
+        scenes.ShowLoading(false, 1f, () =>
+        {
+            if (hasReward)
+            {
+                scenes.OpenScene(SceneID.Reward);
+                scenes.CloseScene(SceneID.Gameplay);
+            }
+            else
+            {
+                scenes.ReloadScene(SceneID.Gameplay);
+            }
+        });
+    }
+
+    private void OpenLosePopup()
+    {
+        LosePopupDue?.Invoke(SceneID.LosePopup);
+        if (SceneManager.Instance is not { } scenes) return;
+        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup))) scenes.OpenPopup(SceneID.LosePopup);
+        else scenes.ReloadScene(SceneID.Gameplay);
+    }
+
+    private static IEnumerator AfterRealtime(float seconds, Action action)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        action();
+    }
+}

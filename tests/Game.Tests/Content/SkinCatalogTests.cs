@@ -1,0 +1,47 @@
+using Engine.Core;
+using Game.Level.Skins;
+using Game.Services;
+
+namespace Game.Tests.Content;
+
+/// <summary>The item catalogue of the first scene against the skin assets of the content folder.</summary>
+public sealed class SkinCatalogTests
+{
+    [Fact]
+    public void TheCatalogueListsEverySkinOnceWithTheStartingSkinsFirst()
+    {
+        using var w = new Services.ServiceWorld(servicesReady: false);
+        var store = GameContent.Install(w.Host.World);
+        w.Host.World.Scenes.Load(GameScenes.First);
+        var assets = AssetManager.Instance!;
+
+        var listed = assets.Skins.Select(s => s.Name).ToList();
+        var inContent = store.LoadAll<SkinData>(SkinData.Folder).Select(s => s.Name).Order(StringComparer.Ordinal);
+
+        Assert.Equal(inContent, listed.Order(StringComparer.Ordinal));
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        Assert.Equal(Profile.defaultSkins, listed.Take(Profile.defaultSkins.Count));
+        Assert.All(assets.Skins, s => Assert.Equal(!Profile.defaultSkins.Contains(s.Name), s.Locked));
+    }
+
+    [Fact]
+    public void TheRealCatalogueAnswersTheSaveRecordsLookUpsAndSaysWhatIsMissing()
+    {
+        using var w = new Services.ServiceWorld(servicesReady: false);
+        GameContent.Install(w.Host.World);
+        w.Host.World.Scenes.Load(GameScenes.First);
+        var profile = Profile.Instance!;
+        profile.Catalog = new GameCatalog(AssetManager.Instance!);
+
+        Assert.Equal(8, profile.GetLockedSkins().Count);
+        profile.UnlockSkin(AssetManager.Instance!.Skins[7].Name, reduce: false);
+        Assert.DoesNotContain(profile.GetLockedSkins(), s => s.Name == "tiger");
+
+        // Weapons and the shop join with their own screens: their look-ups answer from what exists.
+        Assert.Empty(profile.GetLockedWeapons());
+        Assert.False(profile.NewItemInShop);
+        Assert.False(profile.NewItemInShop);
+        Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: shop catalogue");
+        Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
+    }
+}

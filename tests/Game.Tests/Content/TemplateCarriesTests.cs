@@ -1,0 +1,214 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
+using Game.Combat;
+using Game.Level;
+using Game.Level.Grass;
+using Game.Level.Skins;
+using Game.Level.Squad;
+using Game.Level.Widgets;
+using Game.LevelWorld;
+using LevelObject = Game.Level.Level;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// Every template the game instantiates carries what play needs of it: a row per requirement and template kind, so
+/// a template that lacks one fails by the template's path and the requirement's name.
+/// </summary>
+public sealed class TemplateCarriesTests
+{
+    internal delegate bool Check(GameObject root, out string where);
+
+    private static readonly LayerTable GameLayers = LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json"));
+
+    private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
+    {
+        ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }),
+        ["baby: agent, kinematic body and its own collider"] = ("baby", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var baby = r.GetComponent<Baby>()!;
+            return baby.agent == r.GetComponent<NavMeshAgent>() && baby.agent is not null && r.GetComponent<Rigidbody>() is { IsKinematic: true }
+                && baby.collider is { IsTrigger: false } c && c.GameObject == r;
+        }),
+        ["baby: target scanner child on layer BabyAttackCollider"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var scanners = r.GetComponentsInChildren<BabyAttackCollider>(includeInactive: true);
+            w = scanners.Count == 1 ? scanners[0].Transform.GetPath() : $"{scanners.Count} scanners";
+            return scanners.Count == 1 && scanners[0].GameObject != r && scanners[0].GameObject.Layer == Layers.BabyAttackCollider && scanners[0].GameObject.ActiveSelf;
+        }),
+        ["baby: leader marks, swim ring, bonus gem and card holder"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Baby>()!;
+            w = r.Name;
+            return b.arrowGo is not null && b.follower2 is not null && b.beo is not null && b.animationGem is not null && b.cardOpenDoorHolder is not null;
+        }),
+        ["baby: model with animator and weapon slot"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var model = r.GetComponentInChildren<ModelReferencer>(includeInactive: true);
+            w = model?.Transform.GetPath() ?? "no model";
+            return model is { Animator: not null, WeaponHolder: not null, Hat: not null };
+        }),
+        ["baby: skin controller over the model"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Baby>()!;
+            w = r.Name;
+            return b.skinController is { Model: not null } s && s.GameObject == r;
+        }),
+        ["baby: shoe look whose pair blinks"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var shoes = r.GetComponent<ShoeController>();
+            w = r.Name;
+            if (shoes is null || shoes.ShoeType == SpeedupRune.SpeedUpType.None) return false;
+            var (left, right) = shoes.ShoeType == SpeedupRune.SpeedUpType.Shoes ? (shoes.shoeLeft, shoes.shoeRight) : (shoes.skiingShoeLeft, shoes.skiingShoeRight);
+            return left?.GetComponent<FadeLoop>() is not null && right?.GetComponent<FadeLoop>() is not null;
+        }),
+        ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
+        {
+            var level = r.GetComponent<LevelObject>()!;
+            w = r.Name;
+            return (level.Field ?? r.GetComponent<Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
+                && r.GetComponentsInChildren<Baby>(includeInactive: true).Any(b => !b.isWhite);
+        }),
+        ["finish: finish line, ship with its inside point and the walk-in zone"] = ("finish", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            return r.GetComponent<Finish>() is not null && ship is not null && ship.Inside is not null
+                && r.GetComponentInChildren<WinCollision>(includeInactive: true) is not null;
+        }),
+        ["level: the level object names the root's field"] = ("level", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<LevelObject>()!.Field is { } field && field == r.GetComponent<Field>();
+        }),
+        ["finish: the walk-in zone is a trigger the Baby layer meets, and it opens the ship's door"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var zone = r.GetComponentInChildren<WinCollision>(includeInactive: true);
+            w = zone?.Transform.GetPath() ?? "no zone";
+            if (zone?.GetComponent<Collider>() is not { IsTrigger: true, Enabled: true }) return false;
+            if (!GameLayers.Collides(zone.GameObject.Layer, Layers.Baby)) return false;
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            return zone.OnCollision.Bindings.Any(b => b.Target == ship && b.Method == nameof(Ship.OpenDoor));
+        }),
+        ["finish: the ship's animator with Open, Close and Fly and a Close clip"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            w = ship?.Transform.GetPath() ?? "no ship";
+            if (ship?.ShipAnimator?.Controller is not { } controller || !ship.ShipAnimator.Transform.IsChildOf(ship.Transform)) return false;
+            var parameters = controller.Definition.Parameters;
+            return new[] { "Open", "Close", "Fly" }.All(n => parameters.Any(p => p.Name == n)) && controller.FindClip("Close") is not null;
+        }),
+        ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }),
+        ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
+        }),
+        ["widget: the kill-streak banner's text and strip"] = ("Widgets/KillStreak", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<KillStreak>() is { _text: not null, bg: not null };
+        }),
+    };
+
+    /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
+    internal static IEnumerable<(string Name, Check Check)> BabyRequirements()
+    {
+        foreach (var (name, requirement) in Requirements)
+            if (requirement.Kind == "baby") yield return (name, requirement.Check);
+    }
+
+    /// <summary>Template paths of each kind: every baby template in use, every level, every finish, the widgets.</summary>
+    private static IEnumerable<(string Kind, string Path)> Templates()
+    {
+        yield return ("baby", "Babies/Baby");
+        foreach (var level in LevelTemplateTests.Levels()) yield return ("level", level);
+        foreach (var finish in LevelTemplateTests.Finishes()) yield return ("finish", finish);
+        foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak" }) yield return (widget, widget);
+    }
+
+    public static TheoryData<string, string> Rows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var (kind, path) in Templates())
+        {
+            foreach (var (name, requirement) in Requirements)
+                if (requirement.Kind == kind) rows.Add(path, name);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void TheTemplateCarriesIt(string path, string requirement)
+    {
+        using var host = new TestHost();
+        var template = GameContent.Install(host.World).Load<GameObject>(path);
+
+        Assert.True(Requirements[requirement].Check(template, out var where), $"{path} ({where}) lacks: {requirement}.");
+    }
+
+    /// <summary>Every baby of every level and of the revive group is a full baby, not a bare behaviour.</summary>
+    public static TheoryData<string> BabyHolders()
+    {
+        var data = new TheoryData<string> { "BabyGroup" };
+        foreach (var level in LevelTemplateTests.Levels()) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BabyHolders))]
+    public void EveryBabyInTheTemplateCarriesWhatABabyNeeds(string path)
+    {
+        using var host = new TestHost();
+        var template = GameContent.Install(host.World).Load<GameObject>(path);
+        var babies = template.GetComponentsInChildren<Baby>(includeInactive: true);
+
+        Assert.NotEmpty(babies);
+        foreach (var baby in babies)
+        {
+            foreach (var (name, requirement) in Requirements)
+            {
+                if (requirement.Kind != "baby") continue;
+                Assert.True(requirement.Check(baby.GameObject, out var where), $"{path}: baby '{baby.Transform.GetPath()}' ({where}) lacks: {name}.");
+            }
+        }
+    }
+}
+
+/// <summary>The real baby template touches trigger zones, which the rescue zone and traps rely on.</summary>
+public sealed class BabyTemplateContactTests
+{
+    private sealed class Zone : Behaviour
+    {
+        public List<Collider> Entered { get; } = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other);
+    }
+
+    [Fact]
+    public void ARealBabyWalkingIntoATriggerIsReportedWithItsBabyOnTheBabyLayer()
+    {
+        using var host = new TestHost(frameSeconds: 0.02f);
+        _ = new PhysicsWorld(host.World);
+        var template = GameContent.Install(host.World).Load<GameObject>("Babies/Baby");
+        var zoneObject = host.CreateObject("Zone");
+        zoneObject.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
+        var box = zoneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var zone = zoneObject.AddComponent<Zone>();
+        var baby = host.World.Instantiate(template).GetComponent<Baby>()!;
+        host.RunFrames(3);
+        Assert.Empty(zone.Entered);
+
+        baby.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
+        host.RunFrames(3);
+
+        var other = Assert.Single(zone.Entered);
+        Assert.Same(baby, other.GetComponent<Baby>());
+        Assert.Equal(Layers.Baby, other.GameObject.Layer);
+    }
+}
