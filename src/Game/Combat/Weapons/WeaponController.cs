@@ -124,5 +124,14 @@ public sealed class WeaponController : Behaviour
         return instance;
     }
 
+    // For characters built in code: puts a weapon that already exists in the hand, as equipping would.
+    internal void Hold(Weapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        weapon.Transform.SetParent(weaponHolder ?? Transform, worldPositionStays: false);
+        weapon.Transform.ResetLocalRotateAndPosition();
+        Weapon = weapon;
+    }
+
     private static MissingWeaponException Missing(string message, string weaponName) => new(message + weaponName) { WeaponName = weaponName };
 }
