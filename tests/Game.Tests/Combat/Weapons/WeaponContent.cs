@@ -16,7 +16,7 @@ internal static class WeaponContent
             .Add("Data/Default.json", """{ "$type": "WeaponData" }""")
             .Add("Data/Kick.json", """{ "$type": "WeaponData" }""")
             .Add("Data/Ghost.json", """{ "$type": "WeaponData" }""")
-            .Add("WeaponList.json", """{ "$type": "WeaponList", "weapons": ["@Data/Default", "@Data/Kick"] }""")
+            .Add("WeaponList.json", """{ "$template": { "components": [ { "$type": "WeaponList", "weapons": ["@Data/Default", "@Data/Kick"] } ] } }""")
             .Add("Default.json", Template("MeleeWeapon", """[ { "$type": "Rigidbody", "useGravity": true }, { "$type": "BoxCollider" } ]"""))
             .Add("Kick.json", Template("DragonKickWeapon", "[]"))
             .Add("ShopPreview/Default.json", Template("MeleeWeapon", "[]"));
