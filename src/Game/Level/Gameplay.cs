@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Squad;
 using Game.Level.States;
@@ -261,7 +262,18 @@ public sealed class Gameplay : Behaviour
     {
         string weapon = Profile.Instance?.CurrentWeapon ?? "";
         var babies = AllBabies();
-        for (int i = 0; i < babies.Count; i++) babies[i].Weapon = Seams.Weapons.WeaponFor(weapon, babies[i]);
+        for (int i = 0; i < babies.Count; i++)
+        {
+            // A weapon that cannot be equipped leaves that baby its old one; the others still get theirs.
+            try
+            {
+                babies[i].WeaponController?.SetWeapon(weapon, babies[i]);
+            }
+            catch (MissingWeaponException e)
+            {
+                World.Log.Error($"{babies[i].Name}: {e.Message}");
+            }
+        }
     }
 
     // The level's own babies, then the squad's babies the level did not start with (revived, extra), each once.

@@ -3,14 +3,13 @@ using Game.Level.States;
 namespace Game.Level;
 
 /// <summary>
-/// What the level calls in parts of the game that later work builds: the effect spawner, the weapons, and the lose
+/// What the level calls in parts of the game that later work builds: the effect spawner, and the lose
 /// popup, runes and skill offer that a won play's book-keeping reaches. Each level starts with the stand-ins of
 /// <see cref="NotBuiltSeams"/>; the owner, once built, puts itself here when the level starts.
 /// </summary>
 public sealed class LevelSeams
 {
     private IEffectSpawner effects = NotBuiltSeams.Instance;
-    private IWeaponController weapons = NotBuiltSeams.Instance;
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
     private IRunesLeft runesLeft = NotBuiltSeams.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
@@ -19,12 +18,6 @@ public sealed class LevelSeams
     {
         get => effects;
         set => effects = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    public IWeaponController Weapons
-    {
-        get => weapons;
-        set => weapons = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The lose popup's revive count.</summary>

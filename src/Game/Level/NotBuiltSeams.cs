@@ -9,10 +9,10 @@ using Game.Level.States;
 namespace Game.Level;
 
 /// <summary>
-/// The stand-ins of <see cref="LevelSeams"/>: each does nothing (a baby keeps the weapon it holds, a count is not
+/// The stand-ins of <see cref="LevelSeams"/>: each does nothing (a count is not
 /// known, no offer opens) and says "not built yet" with the name of what it stands in for.
 /// </summary>
-public sealed class NotBuiltSeams : IEffectSpawner, IWeaponController, IReviveCount, IRunesLeft, ISkillOffer
+public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, IRunesLeft, ISkillOffer
 {
     /// <summary>The stand-ins hold no state of their own, so every level shares these.</summary>
     public static readonly NotBuiltSeams Instance = new();
@@ -30,12 +30,6 @@ public sealed class NotBuiltSeams : IEffectSpawner, IWeaponController, IReviveCo
     public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => NotBuiltYet.Say("DeadFx.Play");
 
     public void TwiglingDead(GameObject model, Vector3 direction) => NotBuiltYet.Say("TwiglingDead.Action");
-
-    public IBabyWeapon? WeaponFor(string weaponId, Baby baby)
-    {
-        NotBuiltYet.Say("WeaponController.SetWeapon");
-        return baby.Weapon;
-    }
 
     public void ResetReviveCount() => NotBuiltYet.Say("UILose.ReviveCount");
 

@@ -1,10 +1,12 @@
 using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
+using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Services;
+using Game.Tests.Combat.Weapons;
 using Game.Tests.Level.Squad;
 
 namespace Game.Tests.Level;
@@ -15,14 +17,32 @@ public sealed class GameplayRefreshTests
     public void RefreshWeaponReachesEveryBabyOfTheLevelRevivedAndExtraOnesIncluded()
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
-        var weapon = new BabyScanScene.CodeWeapon();
-        var asked = new List<string>();
-        scene.Field.Gameplay.Seams.Weapons = new WeaponHandOut(weapon, asked);
+        WeaponContent.Install(scene.Host.World);
+        foreach (var baby in everyBaby) baby.GameObject.AddComponent<WeaponController>().weaponHolder = baby.Transform;
+        var changed = new List<Weapon>();
+        WeaponController.OnWeaponChanged += changed.Add;
 
         scene.Field.Gameplay.RefreshWeapon();
 
-        Assert.All(everyBaby, baby => Assert.Same(weapon, baby.Weapon));
-        Assert.Equal(everyBaby.Count, asked.Count);
+        Assert.All(everyBaby, baby => Assert.IsType<MeleeWeapon>(baby.Weapon));
+        Assert.Equal(everyBaby.Select(b => b.Weapon!), changed);
+    }
+
+    [Fact]
+    public void RefreshWeaponThatCannotEquipOneBabyLogsItAndReachesTheNext()
+    {
+        using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
+        WeaponContent.Install(scene.Host.World);
+        Profile.Instance!.CurrentWeapon = "Ghost";
+        foreach (var baby in everyBaby) baby.GameObject.AddComponent<WeaponController>().weaponHolder = baby.Transform;
+
+        scene.Field.Gameplay.RefreshWeapon();
+
+        Assert.All(everyBaby, baby => Assert.Null(baby.Weapon));
+        Assert.Equal(everyBaby.Count, scene.Host.Log.Errors.Count(l => l.Contains("weapon model not exist NAME:Ghost", StringComparison.Ordinal)));
+        Profile.Instance!.CurrentWeapon = "Default";
+        scene.Field.Gameplay.RefreshWeapon();
+        Assert.All(everyBaby, baby => Assert.IsType<MeleeWeapon>(baby.Weapon));
     }
 
     [Fact]
@@ -80,15 +100,6 @@ public sealed class GameplayRefreshTests
 
         public void TwiglingDead(GameObject model, System.Numerics.Vector3 direction)
         {
-        }
-    }
-
-    private sealed class WeaponHandOut(Game.Combat.IBabyWeapon weapon, List<string> asked) : IWeaponController
-    {
-        public Game.Combat.IBabyWeapon WeaponFor(string weaponId, Baby baby)
-        {
-            asked.Add(weaponId);
-            return weapon;
         }
     }
 

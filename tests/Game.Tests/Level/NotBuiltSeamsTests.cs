@@ -19,7 +19,6 @@ public sealed class NotBuiltSeamsTests
         { "FxController.FeedbackCollectCoin", (s, _) => s.Effects.FeedbackCollectCoin() },
         { "DeadFx.Play", (s, b) => s.Effects.PlayDeadFx(b.GameObject, Color.White, Vector3.Zero) },
         { "TwiglingDead.Action", (s, b) => s.Effects.TwiglingDead(b.GameObject, Vector3.UnitX) },
-        { "WeaponController.SetWeapon", (s, b) => Assert.Same(b.Weapon, s.Weapons.WeaponFor("Axe", b)) },
         { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
         { "Level.NumberPowerUp", (s, b) => Assert.False(s.RunesLeft.TryGetNumberPowerUp(Gameplay.Instance!.Level!, out int _)) },
         { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
@@ -62,7 +61,6 @@ public sealed class NotBuiltSeamsTests
         var seams = new LevelSeams();
 
         Assert.IsType<NotBuiltSeams>(seams.Effects);
-        Assert.IsType<NotBuiltSeams>(seams.Weapons);
         Assert.IsType<NotBuiltSeams>(seams.ReviveCount);
         Assert.IsType<NotBuiltSeams>(seams.RunesLeft);
         Assert.IsType<NotBuiltSeams>(seams.SkillOffer);

@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Skins;
 using Game.Services;
@@ -82,6 +83,7 @@ public sealed class Baby : Behaviour, IDamage
     private float startSwimSpeed;
     private bool driving;
     private ShoeController? shoeControl;
+    private WeaponController? weaponController;
 
     static Baby() => StaticState.Register(static () =>
     {
@@ -103,8 +105,11 @@ public sealed class Baby : Behaviour, IDamage
     public int Health { get; internal set; }
     public Transform? Attacker { get; set; }
 
+    /// <summary>The weapon slot on this object, or null for a baby built without one.</summary>
+    public WeaponController? WeaponController => weaponController.IsAlive() ? weaponController : weaponController = GetComponent<WeaponController>();
+
     /// <summary>The weapon in the baby's hand, read by its target scan and attack gate.</summary>
-    public IBabyWeapon? Weapon { get; set; }
+    public Weapon? Weapon => WeaponController?.Weapon;
 
     public BabyDamage Damage { get; private set; } = null!;
     public BabyBuffs Buffs { get; private set; } = null!;
@@ -193,9 +198,10 @@ public sealed class Baby : Behaviour, IDamage
 
     private IEnumerator StartSteps()
     {
-        // The weapon, when it comes, shows here for blue babies.
+        WeaponController?.Active(!isWhite);
         yield return null;
-        if (Weapon is not null) AttackCollider?.SetAttackInterval(Weapon.AttackRate);
+        // Only the weapon held now sets the scan interval; later weapons keep it.
+        Weapon?.Init(this);
         if (agent is not null) agent.Enabled = !isWhite;
         if (AttackCollider is not null) AttackCollider.Enable = !isWhite;
         if (isWhite)
@@ -241,6 +247,13 @@ public sealed class Baby : Behaviour, IDamage
         Health = health;
         Hearts.InitHero(health);
         UpdateSkin();
+    }
+
+    /// <summary>Equips <paramref name="weaponName"/> (the gun and bomb runes); fails like <see cref="WeaponController.SetWeapon"/>.</summary>
+    public void SetWeapon(string weaponName)
+    {
+        var slot = WeaponController ?? throw new InvalidOperationException($"Baby '{Name}' has no weapon slot.");
+        slot.SetWeapon(weaponName, this);
     }
 
     /// <summary>Shows or hides the leader's marks.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Services;
 
@@ -42,6 +43,7 @@ internal sealed class BabyStateMachine(Baby baby)
             pose.ActiveSwim(true);
         }
         State = state;
+        if (state != Baby.BabyState.Attack) baby.Weapon?.Reload();
         switch (state)
         {
             case Baby.BabyState.Idle:
@@ -86,12 +88,12 @@ internal sealed class BabyStateMachine(Baby baby)
                 baby.Ending.Bonus();
                 break;
             case Baby.BabyState.Attack:
-                EnterAttack();
+                EnterAttack(previous);
                 break;
         }
     }
 
-    private void EnterAttack()
+    private void EnterAttack(Baby.BabyState previous)
     {
         baby.Pose.SwitchDummy(false);
         if (baby.Enemy.IsAlive())
@@ -101,10 +103,25 @@ internal sealed class BabyStateMachine(Baby baby)
             transform.LookAt(new Vector3(target.X, transform.Position.Y, target.Z));
         }
         baby.Trigger("Attack");
+        if (FinishingBlow()) baby.Trigger(baby.World.Random.Range(0, 2) == 0 ? "LastHit1" : "LastHit2");
         // One target at a time: the scan rests until the attack ends.
         if (baby.AttackCollider is not null) baby.AttackCollider.Enable = false;
+        if (baby.Enemy.IsAlive() && baby.Weapon is { } weapon)
+        {
+            var type = previous switch
+            {
+                Baby.BabyState.Dummy => DamageType.Stealth,
+                Baby.BabyState.Swim => DamageType.WaterStealth,
+                _ => DamageType.Normal,
+            };
+            weapon.Attack(baby, baby.Enemy!, type);
+        }
         baby.Pose.RunAgent();
     }
+
+    // A close-combat hit on the level's last enemy gets a finishing animation on top of the attack.
+    private bool FinishingBlow() =>
+        Services.Config.AttackAnimation && baby.Weapon is MeleeWeapon or DragonKickWeapon && (Gameplay.Instance?.IsLastEnemy(baby.Enemy) ?? false);
 
     public void CollisionEnemy(GameObject hitObject)
     {
@@ -176,6 +193,7 @@ internal sealed class BabyStateMachine(Baby baby)
     private void OnDead()
     {
         Baby.Sound?.PlayDeadSFX();
+        baby.Weapon?.Fall();
         Baby.RaiseBlueBabyDead(baby);
         // Freed captives never join the squad, so a fallen squad baby takes no rescue back from the counter.
         baby.Pose.SwitchDummy(false);

@@ -163,12 +163,12 @@ public sealed class BabyScanTests
     public void TheAttackGateStartsAnAttackOnlyWithAClearLineAndAReadyWeapon(string setup, bool attacks)
     {
         using var scene = new BabyScanScene { ForwardToBaby = true };
-        scene.Weapon.AttackRange = 2f;
+        scene.Weapon.attackRange = 2f;
         var target = scene.Enemy("Target", new Vector3(0f, 0.5f, 1.5f));
         if (setup == "glass") scene.Box("Glass", new Vector3(0f, 0f, 0.7f), Layers.GlassWall, new Vector3(2f, 2f, 0.1f));
         if (setup == "glassBeyondReach")
         {
-            scene.Weapon.AttackRange = 1.7f;
+            scene.Weapon.attackRange = 1.7f;
             scene.Box("Glass", new Vector3(0f, 0f, 1.8f), Layers.GlassWall, new Vector3(2f, 2f, 0.1f));
         }
         if (setup == "weaponNotReady") scene.Weapon.Ready = false;
