@@ -46,14 +46,14 @@ public sealed class NavigationLevel : IDisposable
         active = Host.CreateObject("ActiveWalkable", Group).Transform;
         inactive = Host.CreateObject("InactiveWalkable", root).Transform;
         for (int k = 0; k < LeavesZ; k++)
-        for (int i = 0; i < LeavesX; i++)
-        {
-            var go = Host.CreateObject("Walkable", inactive);
-            go.Transform.LocalPosition = new Vector3(MinX + (i + 0.5f) * Leaf, 0f, MinZ + (k + 0.5f) * Leaf);
-            filters[k * LeavesX + i] = go.AddComponent<BenchMeshFilter>();
-            go.SetActive(false);
-            leaves[k * LeavesX + i] = go;
-        }
+            for (int i = 0; i < LeavesX; i++)
+            {
+                var go = Host.CreateObject("Walkable", inactive);
+                go.Transform.LocalPosition = new Vector3(MinX + (i + 0.5f) * Leaf, 0f, MinZ + (k + 0.5f) * Leaf);
+                filters[k * LeavesX + i] = go.AddComponent<BenchMeshFilter>();
+                go.SetActive(false);
+                leaves[k * LeavesX + i] = go;
+            }
         for (float z = 0f; z < 96f; z += 0.12f) Cut(new Vector3(0.9f * MathF.Sin(z * 0.35f), 0f, z), 0.75f);
         for (float z = 3f; z < 95f; z += 4f)
         {
@@ -117,11 +117,11 @@ public sealed class NavigationLevel : IDisposable
         int i0 = Math.Max(0, (int)MathF.Floor((lo.X - MinX) / Leaf)), i1 = Math.Min(LeavesX - 1, (int)MathF.Floor((hi.X - MinX) / Leaf));
         int k0 = Math.Max(0, (int)MathF.Floor((lo.Z - MinZ) / Leaf)), k1 = Math.Min(LeavesZ - 1, (int)MathF.Floor((hi.Z - MinZ) / Leaf));
         for (int k = k0; k <= k1; k++)
-        for (int i = i0; i <= i1; i++)
-        {
-            var go = leaves[k * LeavesX + i];
-            if (go.ActiveSelf) go.Transform.SetParent(active, false);
-        }
+            for (int i = i0; i <= i1; i++)
+            {
+                var go = leaves[k * LeavesX + i];
+                if (go.ActiveSelf) go.Transform.SetParent(active, false);
+            }
         long started = EngineFigures?.Start() ?? 0;
         Surface.UpdateNavMesh(modifiers, box, Group);
         long asked = System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -138,33 +138,33 @@ public sealed class NavigationLevel : IDisposable
         int i0 = Math.Max(0, (int)MathF.Floor((centre.X - radius - MinX) / Leaf)), i1 = Math.Min(LeavesX - 1, (int)MathF.Floor((centre.X + radius - MinX) / Leaf));
         int k0 = Math.Max(0, (int)MathF.Floor((centre.Z - radius - MinZ) / Leaf)), k1 = Math.Min(LeavesZ - 1, (int)MathF.Floor((centre.Z + radius - MinZ) / Leaf));
         for (int k = k0; k <= k1; k++)
-        for (int i = i0; i <= i1; i++)
-        {
-            int index = k * LeavesX + i;
-            int mask = masks[index];
-            if (mask == WalkableCellMesh.FullMask) continue;
-            for (int row = 0; row < 4; row++)
-            for (int column = 0; column < 4; column++)
+            for (int i = i0; i <= i1; i++)
             {
-                float dx = MinX + i * Leaf + (column + 0.5f) * 0.1f - centre.X;
-                float dz = MinZ + k * Leaf + (row + 0.5f) * 0.1f - centre.Z;
-                if (dx * dx + dz * dz <= radius * radius) mask |= 1 << (row * 4 + column);
+                int index = k * LeavesX + i;
+                int mask = masks[index];
+                if (mask == WalkableCellMesh.FullMask) continue;
+                for (int row = 0; row < 4; row++)
+                    for (int column = 0; column < 4; column++)
+                    {
+                        float dx = MinX + i * Leaf + (column + 0.5f) * 0.1f - centre.X;
+                        float dz = MinZ + k * Leaf + (row + 0.5f) * 0.1f - centre.Z;
+                        if (dx * dx + dz * dz <= radius * radius) mask |= 1 << (row * 4 + column);
+                    }
+                if (mask == masks[index]) continue;
+                masks[index] = mask;
+                any = true;
+                var go = leaves[index];
+                if (mask == WalkableCellMesh.FullMask)
+                {
+                    filters[index].SharedMesh = WalkableCellMesh.UnitQuad;
+                    go.Transform.LocalScale = new Vector3(Leaf, Leaf, Leaf);
+                }
+                else
+                {
+                    filters[index].SharedMesh = WalkableCellMesh.Get(mask);
+                }
+                if (!go.ActiveSelf) go.SetActive(true);
             }
-            if (mask == masks[index]) continue;
-            masks[index] = mask;
-            any = true;
-            var go = leaves[index];
-            if (mask == WalkableCellMesh.FullMask)
-            {
-                filters[index].SharedMesh = WalkableCellMesh.UnitQuad;
-                go.Transform.LocalScale = new Vector3(Leaf, Leaf, Leaf);
-            }
-            else
-            {
-                filters[index].SharedMesh = WalkableCellMesh.Get(mask);
-            }
-            if (!go.ActiveSelf) go.SetActive(true);
-        }
         return any;
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Engine.Rendering.Color;
-using RL = Raylib_cs.Raylib;
 using RayTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 

@@ -101,7 +101,10 @@ internal sealed class ControllerGraph
             }
             States[i] = new State
             {
-                Name = s.Name, Clip = s.Clip, Speed = s.Speed, Machine = mi,
+                Name = s.Name,
+                Clip = s.Clip,
+                Speed = s.Speed,
+                Machine = mi,
                 Behaviours = Behaviours(s.Behaviours, $"States[{i}].Behaviours"),
             };
         }
@@ -142,8 +145,13 @@ internal sealed class ControllerGraph
             for (int c = 0; c < conditions.Length; c++) compiled[c] = CompileCondition(conditions[c], $"{at}.Conditions[{c}]");
             result[i] = new Transition
             {
-                Target = target, Conditions = compiled, HasExitTime = t.HasExitTime, ExitTime = t.ExitTime,
-                DurationSeconds = t.DurationSeconds, Offset = t.Offset, CanTransitionToSelf = t.CanTransitionToSelf,
+                Target = target,
+                Conditions = compiled,
+                HasExitTime = t.HasExitTime,
+                ExitTime = t.ExitTime,
+                DurationSeconds = t.DurationSeconds,
+                Offset = t.Offset,
+                CanTransitionToSelf = t.CanTransitionToSelf,
             };
         }
         return result;

@@ -87,10 +87,10 @@ internal static class NavMeshQuery
         if (data.IsWalkable(gx, gz)) return data.HeightAt(gx, gz);
         int cornerX = (int)MathF.Round(x / cs), cornerZ = (int)MathF.Round(z / cs);
         for (int dz = -1; dz <= 0; dz++)
-        for (int dx = -1; dx <= 0; dx++)
-        {
-            if (data.IsWalkable(cornerX + dx, cornerZ + dz)) return data.HeightAt(cornerX + dx, cornerZ + dz);
-        }
+            for (int dx = -1; dx <= 0; dx++)
+            {
+                if (data.IsWalkable(cornerX + dx, cornerZ + dz)) return data.HeightAt(cornerX + dx, cornerZ + dz);
+            }
         return fallback;
     }
 

@@ -1,6 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
-using System.Numerics;
 using Engine.Geometry;
 
 namespace Engine.Navigation;

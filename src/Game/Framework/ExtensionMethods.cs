@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Navigation;
-using Engine.Animation;
 using Engine.Rendering;
 using Engine.Routines;
 

@@ -59,8 +59,8 @@ public sealed class Level : Behaviour, ILivingEnemies
     /// <summary>The level's grass field; the one on the same object when none is set.</summary>
     public Field? Field
     {
-        get => this.field;
-        set => this.field = value;
+        get => @field;
+        set => @field = value;
     }
 
     /// <summary>True when the level lays no grass (the test ship type).</summary>

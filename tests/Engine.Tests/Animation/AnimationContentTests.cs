@@ -61,7 +61,7 @@ public sealed class AnimationContentTests
         ("Controllers/Arm.json", Controller), ("Controllers/SpinArm.json", Override), ("Model.json", Model));
 
     [Fact]
-    public void A_model_template_plays_an_override_controller_with_clips_and_behaviours_from_files()
+    public void AModelTemplatePlaysAnOverrideControllerWithClipsAndBehavioursFromFiles()
     {
         using var host = new TestHost(frameSeconds: 0.25f);
         var store = Store(host);
@@ -84,7 +84,7 @@ public sealed class AnimationContentTests
     }
 
     [Fact]
-    public void A_bad_key_in_a_clip_file_names_the_file_curve_and_key()
+    public void ABadKeyInAClipFileNamesTheFileCurveAndKey()
     {
         using var host = new TestHost();
         var store = ContentFixture.Store(host, ("Clips/Bad.json", """{ "$type": "AnimationClip", "Curves": [ { "Path": "Arm", "Keys": [[0, 1, 2]] } ] }"""));

@@ -34,7 +34,7 @@ public sealed class AnimatorAllocationTests
     }
 
     [Fact]
-    public void A_hundred_characters_crossfading_with_events_and_callbacks_allocate_nothing_per_frame()
+    public void AHundredCharactersCrossfadingWithEventsAndCallbacksAllocateNothingPerFrame()
     {
         using var host = new TestHost(frameSeconds: 1f / 60f);
         var counter = new EntryCounter();

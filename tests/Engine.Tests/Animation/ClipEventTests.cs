@@ -27,7 +27,7 @@ public sealed class ClipEventTests
 
     [Theory]
     [MemberData(nameof(Crossings))]
-    public void Events_fire_at_every_time_a_large_step_passes(ClipWrapMode wrap, float step, int[] expected)
+    public void EventsFireAtEveryTimeALargeStepPasses(ClipWrapMode wrap, float step, int[] expected)
     {
         using var host = new TestHost();
         var clip = WithEvents(wrap, At(0.75f, 2), At(0f, 0), At(0.25f, 1));
@@ -40,7 +40,7 @@ public sealed class ClipEventTests
     }
 
     [Fact]
-    public void Events_fire_once_each_over_small_frames_and_reach_every_receiver_with_its_parameter()
+    public void EventsFireOnceEachOverSmallFramesAndReachEveryReceiverWithItsParameter()
     {
         using var host = new TestHost(frameSeconds: 1f / 60f);
         var clip = Pose("Swing", 0f, 0.5f, ClipWrapMode.Once);
@@ -63,7 +63,7 @@ public sealed class ClipEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_reported_once_when_the_clip_is_bound()
+    public void AnEventWithoutAReceiverIsReportedOnceWhenTheClipIsBound()
     {
         using var host = new TestHost();
         var rig = new Rig(host, new AnimatorController { Name = "C", States = [State("Steps", WithEvents(ClipWrapMode.Loop, new ClipEvent { Time = 0.5f, Function = "Nobody" }))] });

@@ -25,7 +25,7 @@ public sealed class ClipLookupTests
     [InlineData("PreviewAttack", 1.2f)]
     [InlineData("Attack", 0f)]
     [InlineData("Swim", 0f)]
-    public void Clip_length_by_name_covers_the_controllers_clips_only(string clipName, float expected)
+    public void ClipLengthByNameCoversTheControllersClipsOnly(string clipName, float expected)
     {
         using var host = new TestHost();
         var rig = new Rig(host, Controller());
@@ -34,7 +34,7 @@ public sealed class ClipLookupTests
     }
 
     [Fact]
-    public void The_playing_state_reports_its_clip_and_length_and_a_state_without_a_clip_has_none()
+    public void ThePlayingStateReportsItsClipAndLengthAndAStateWithoutAClipHasNone()
     {
         using var host = new TestHost(frameSeconds: 0.1f);
         var controller = Controller();
@@ -55,7 +55,7 @@ public sealed class ClipLookupTests
     }
 
     [Fact]
-    public void An_override_by_name_swaps_every_clip_whose_name_holds_a_word_and_keeps_the_playing_state()
+    public void AnOverrideByNameSwapsEveryClipWhoseNameHoldsAWordAndKeepsThePlayingState()
     {
         using var host = new TestHost(frameSeconds: 0.1f);
         var baseController = Controller();
@@ -88,7 +88,7 @@ public sealed class ClipLookupTests
     }
 
     [Fact]
-    public void Overrides_stack_by_original_clip_and_changes_reach_a_playing_animator()
+    public void OverridesStackByOriginalClipAndChangesReachAPlayingAnimator()
     {
         using var host = new TestHost(frameSeconds: 0.1f);
         var baseController = Controller();
@@ -113,7 +113,7 @@ public sealed class ClipLookupTests
     }
 
     [Fact]
-    public void A_controller_over_another_definition_starts_afresh_from_its_default_state()
+    public void AControllerOverAnotherDefinitionStartsAfreshFromItsDefaultState()
     {
         using var host = new TestHost(frameSeconds: 0.1f);
         var rig = new Rig(host, Controller());

@@ -32,7 +32,7 @@ public sealed class ClipSamplingTests
 
     [Theory]
     [MemberData(nameof(Boundaries))]
-    public void Sampling_wraps_at_the_clip_end(ClipWrapMode wrap, float stateSeconds, float expectedX)
+    public void SamplingWrapsAtTheClipEnd(ClipWrapMode wrap, float stateSeconds, float expectedX)
     {
         using var host = new TestHost();
         var clip = Clip("Slide", 1f, wrap, SlideX(CurveInterpolation.Linear, (0f, 0f), (1f, 10f)));
@@ -49,7 +49,7 @@ public sealed class ClipSamplingTests
     [InlineData(0.25f, 1.5625f)]
     [InlineData(0.5f, 5f)]
     [InlineData(1f, 10f)]
-    public void A_smooth_curve_passes_through_its_keys_and_eases_at_open_ends(float time, float expectedX)
+    public void ASmoothCurvePassesThroughItsKeysAndEasesAtOpenEnds(float time, float expectedX)
     {
         using var host = new TestHost();
         var clip = Clip("Ease", 1f, ClipWrapMode.Once, SlideX(CurveInterpolation.Smooth, (0f, 0f), (1f, 10f)));
@@ -61,7 +61,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_smooth_loop_runs_across_its_seam_without_a_kink()
+    public void ASmoothLoopRunsAcrossItsSeamWithoutAKink()
     {
         using var host = new TestHost();
         var wave = SlideX(CurveInterpolation.Smooth, (0f, 0f), (0.25f, 10f), (0.75f, -10f), (1f, 0f));
@@ -78,7 +78,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void Rotation_keys_may_spin_past_half_a_turn()
+    public void RotationKeysMaySpinPastHalfATurn()
     {
         using var host = new TestHost();
         var spin = Curve("Leg", CurveProperty.Rotation, CurveInterpolation.Linear, [0f, 0f, 0f, 0f], [1f, 0f, 360f, 0f]);
@@ -90,7 +90,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void Colour_and_scale_curves_drive_the_part()
+    public void ColourAndScaleCurvesDriveThePart()
     {
         using var host = new TestHost();
         var tint = Curve("Arm/Hand", CurveProperty.Color, CurveInterpolation.Linear, [0f, 1f, 1f, 1f], [1f, 1f, 0f, 0f, 0.5f]);
@@ -104,7 +104,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_part_the_playing_clip_leaves_alone_is_back_at_its_rest_pose()
+    public void APartThePlayingClipLeavesAloneIsBackAtItsRestPose()
     {
         using var host = new TestHost(frameSeconds: 0.125f);
         var legOnly = Clip("Kick", 1f, ClipWrapMode.Loop, Curve("Leg", CurveProperty.Position, CurveInterpolation.Linear, [0f, 0f, 0f, 1f]));
@@ -127,7 +127,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_cross_fade_blends_the_two_poses_and_an_interruption_starts_from_what_is_shown()
+    public void ACrossFadeBlendsTheTwoPosesAndAnInterruptionStartsFromWhatIsShown()
     {
         using var host = new TestHost(frameSeconds: 0.125f);
         var controller = new AnimatorController
@@ -162,7 +162,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void Root_motion_moves_the_object_along_its_facing_or_goes_to_a_receiver()
+    public void RootMotionMovesTheObjectAlongItsFacingOrGoesToAReceiver()
     {
         using var host = new TestHost(frameSeconds: 0.25f);
         var walk = Clip("Walk", 1f, ClipWrapMode.Loop, Curve("", CurveProperty.Position, CurveInterpolation.Linear, [0f, 0f, 0f, 0f], [1f, 0f, 0f, 1f]));

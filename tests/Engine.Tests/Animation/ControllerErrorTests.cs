@@ -31,7 +31,7 @@ public sealed class ControllerErrorTests
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void A_broken_controller_names_the_field_at_fault(string what, Action<AnimatorController> breakIt, string field, string problem)
+    public void ABrokenControllerNamesTheFieldAtFault(string what, Action<AnimatorController> breakIt, string field, string problem)
     {
         using var host = new TestHost();
         var controller = Valid();
@@ -56,7 +56,7 @@ public sealed class ControllerErrorTests
 
     [Theory]
     [MemberData(nameof(BadCurves))]
-    public void A_malformed_clip_names_its_curve_and_key(ClipCurve curve, string field, string problem)
+    public void AMalformedClipNamesItsCurveAndKey(ClipCurve curve, string field, string problem)
     {
         var clip = Clip("Bad", 0f, ClipWrapMode.Once, curve);
 
@@ -68,7 +68,7 @@ public sealed class ControllerErrorTests
     }
 
     [Fact]
-    public void Playing_an_unknown_state_or_without_a_controller_throws_naming_the_animator()
+    public void PlayingAnUnknownStateOrWithoutAControllerThrowsNamingTheAnimator()
     {
         using var host = new TestHost();
         var rig = new Rig(host);

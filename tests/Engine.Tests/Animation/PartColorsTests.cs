@@ -30,7 +30,7 @@ public sealed class PartColorsTests
     }
 
     [Fact]
-    public void Groups_paint_their_parts_at_wake_and_a_recolour_reaches_one_copy_only()
+    public void GroupsPaintTheirPartsAtWakeAndARecolourReachesOneCopyOnly()
     {
         using var host = new TestHost();
         var (template, _, _, _) = Model(host.World);
@@ -48,7 +48,7 @@ public sealed class PartColorsTests
     }
 
     [Fact]
-    public void A_group_the_model_lacks_changes_nothing()
+    public void AGroupTheModelLacksChangesNothing()
     {
         using var host = new TestHost();
         var model = host.World.Instantiate(Model(host.World).Template);

@@ -51,7 +51,7 @@ public sealed class StateCallbackTests
     }
 
     [Fact]
-    public void Enter_and_exit_fire_once_per_visit_with_exits_at_the_end_of_the_fade()
+    public void EnterAndExitFireOncePerVisitWithExitsAtTheEndOfTheFade()
     {
         using var host = new TestHost(frameSeconds: 0.125f);
         var (controller, recorder) = Controller();
@@ -70,7 +70,7 @@ public sealed class StateCallbackTests
     }
 
     [Fact]
-    public void A_named_machine_is_entered_and_left_once_around_its_states_and_an_interrupted_fade_exits_both_states()
+    public void ANamedMachineIsEnteredAndLeftOnceAroundItsStatesAndAnInterruptedFadeExitsBothStates()
     {
         using var host = new TestHost(frameSeconds: 0.125f);
         var (controller, recorder) = Controller();
@@ -91,7 +91,7 @@ public sealed class StateCallbackTests
     }
 
     [Fact]
-    public void A_machine_behaviour_can_set_the_parameter_its_first_transition_reads()
+    public void AMachineBehaviourCanSetTheParameterItsFirstTransitionReads()
     {
         using var host = new TestHost(frameSeconds: 0.125f);
         var controller = new AnimatorController

@@ -60,7 +60,7 @@ public sealed class TransitionTests
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void Transitions_follow_triggers_parameters_and_exit_times(string script, string expected)
+    public void TransitionsFollowTriggersParametersAndExitTimes(string script, string expected)
     {
         using var host = new TestHost(frameSeconds: Frame);
         var rig = new Rig(host, Controller());
@@ -72,7 +72,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_trigger_is_consumed_by_the_transition_that_takes_it()
+    public void ATriggerIsConsumedByTheTransitionThatTakesIt()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var rig = new Rig(host, Controller());
@@ -89,7 +89,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_trigger_for_the_state_already_playing_is_spent_without_restarting_it()
+    public void ATriggerForTheStateAlreadyPlayingIsSpentWithoutRestartingIt()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var rig = new Rig(host, Controller());
@@ -108,7 +108,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_transition_allowed_to_its_own_state_starts_it_over()
+    public void ATransitionAllowedToItsOwnStateStartsItOver()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var rig = new Rig(host, Controller(attackRestarts: true));
@@ -121,7 +121,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void Parameters_read_back_and_unknown_or_mistyped_ones_warn_once()
+    public void ParametersReadBackAndUnknownOrMistypedOnesWarnOnce()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var rig = new Rig(host, Controller());

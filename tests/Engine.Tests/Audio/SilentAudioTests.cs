@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 public class SilentAudioTests
 {
     [Fact]
-    public void Clips_are_cached_by_path_and_sources_remember_play_and_stop()
+    public void ClipsAreCachedByPathAndSourcesRememberPlayAndStop()
     {
         IAudio audio = new SilentAudio();
         var clip = audio.LoadClip("Sound/coin_collect");
@@ -28,7 +28,7 @@ public class SilentAudioTests
     [InlineData(-0.1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Volumes_must_be_finite_and_not_negative(float volume)
+    public void VolumesMustBeFiniteAndNotNegative(float volume)
     {
         var audio = new SilentAudio();
         var clip = audio.LoadClip("Sound/hit")!;

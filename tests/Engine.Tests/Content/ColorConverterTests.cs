@@ -19,7 +19,7 @@ public sealed class ColorConverterTests
 
     [Theory]
     [MemberData(nameof(Readable))]
-    public void Reads_hex_and_channel_forms(string json, float r, float g, float b, float a)
+    public void ReadsHexAndChannelForms(string json, float r, float g, float b, float a)
     {
         using var host = new TestHost();
         var store = ContentFixture.Store(host, ("T.json", Part(json)));
@@ -36,7 +36,7 @@ public sealed class ColorConverterTests
     [InlineData("[1, 0]")]
     [InlineData("[1, 0, 0, 1, 1]")]
     [InlineData("0.5")]
-    public void Rejects_other_forms_naming_the_field(string json)
+    public void RejectsOtherFormsNamingTheField(string json)
     {
         using var host = new TestHost();
         var store = ContentFixture.Store(host, ("T.json", Part(json)));

@@ -13,7 +13,7 @@ public sealed class FloatRangeConverterTests
     [InlineData("0.35", 0.35f, 0.35f)]
     [InlineData("[0.5, 1]", 0.5f, 1f)]
     [InlineData("[2, 2]", 2f, 2f)]
-    public void Reads_a_constant_or_both_ends(string json, float min, float max)
+    public void ReadsAConstantOrBothEnds(string json, float min, float max)
     {
         using var host = new TestHost();
         var store = ContentFixture.Store(host, ("T.json", Part(json)));
@@ -29,7 +29,7 @@ public sealed class FloatRangeConverterTests
     [InlineData("[1]")]
     [InlineData("\"1\"")]
     [InlineData("{ \"Min\": 1, \"Max\": 2 }")]
-    public void Rejects_other_forms_naming_the_field(string json)
+    public void RejectsOtherFormsNamingTheField(string json)
     {
         using var host = new TestHost();
         var store = ContentFixture.Store(host, ("T.json", Part(json)));

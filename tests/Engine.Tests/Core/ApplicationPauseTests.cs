@@ -13,7 +13,7 @@ public class ApplicationPauseTests
     }
 
     [Fact]
-    public void Changes_reach_awake_components_then_the_event_and_repeats_are_ignored()
+    public void ChangesReachAwakeComponentsThenTheEventAndRepeatsAreIgnored()
     {
         using var host = new TestHost();
         PauseRecorder.Events.Clear();
@@ -33,7 +33,7 @@ public class ApplicationPauseTests
     }
 
     [Fact]
-    public void Destroyed_components_hear_nothing()
+    public void DestroyedComponentsHearNothing()
     {
         using var host = new TestHost();
         PauseRecorder.Events.Clear();

@@ -9,7 +9,7 @@ public sealed class ArgumentTests
     private abstract class AbstractPart : Behaviour;
 
     [Fact]
-    public void An_object_has_exactly_one_transform()
+    public void AnObjectHasExactlyOneTransform()
     {
         using var host = new TestHost();
         var go = host.CreateObject("Body");
@@ -26,7 +26,7 @@ public sealed class ArgumentTests
     [InlineData(typeof(string))]
     [InlineData(typeof(AbstractPart))]
     [InlineData(typeof(Component))]
-    public void AddComponent_by_type_rejects_what_is_not_a_concrete_component(Type type)
+    public void AddComponentByTypeRejectsWhatIsNotAConcreteComponent(Type type)
     {
         using var host = new TestHost();
         var go = host.CreateObject("Body");
@@ -58,7 +58,7 @@ public sealed class ArgumentTests
 
     [Theory]
     [MemberData(nameof(NullArguments))]
-    public void Entry_points_name_a_null_argument(string entryPoint, string parameter)
+    public void EntryPointsNameANullArgument(string entryPoint, string parameter)
     {
         using var host = new TestHost();
         var world = host.World;

@@ -41,7 +41,7 @@ public sealed class CallbackErrorTests
 
     [Theory]
     [MemberData(nameof(Callbacks))]
-    public void Rethrow_lets_the_original_exception_out_with_its_stack(string callback)
+    public void RethrowLetsTheOriginalExceptionOutWithItsStack(string callback)
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         host.World.Time.FixedDeltaTime = 1f / 32f;
@@ -69,7 +69,7 @@ public sealed class CallbackErrorTests
     [InlineData("FixedUpdate")]
     [InlineData("Update")]
     [InlineData("LateUpdate")]
-    public void LogAndDisable_logs_once_with_the_object_name_and_disables_the_component(string callback)
+    public void LogAndDisableLogsOnceWithTheObjectNameAndDisablesTheComponent(string callback)
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         host.World.Time.FixedDeltaTime = 1f / 32f;
@@ -102,7 +102,7 @@ public sealed class CallbackErrorTests
     }
 
     [Fact]
-    public void A_failing_routine_is_stopped_and_its_host_stays_enabled()
+    public void AFailingRoutineIsStoppedAndItsHostStaysEnabled()
     {
         using var host = new TestHost();
         host.World.Errors.Policy = CallbackErrorPolicy.LogAndDisable;
@@ -118,7 +118,7 @@ public sealed class CallbackErrorTests
     }
 
     [Fact]
-    public void Under_rethrow_a_failing_routine_throws_out_of_the_frame_and_does_not_run_again()
+    public void UnderRethrowAFailingRoutineThrowsOutOfTheFrameAndDoesNotRunAgain()
     {
         using var host = new TestHost();
         var counter = host.CreateObject("Runner").AddComponent<Counter>();

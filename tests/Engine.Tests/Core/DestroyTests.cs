@@ -16,7 +16,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void Destroy_is_deferred_to_the_end_of_the_frame_and_IsAlive_reports_it()
+    public void DestroyIsDeferredToTheEndOfTheFrameAndIsAliveReportsIt()
     {
         using var host = new TestHost();
         var go = host.CreateObject("Target");
@@ -43,7 +43,7 @@ public sealed class DestroyTests
     [InlineData(1f, 16)]
     [InlineData(0.5f, 32)]
     [InlineData(0.25f, 64)]
-    public void Delayed_destroy_counts_scaled_seconds(float timeScale, int frames)
+    public void DelayedDestroyCountsScaledSeconds(float timeScale, int frames)
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         host.World.Time.TimeScale = timeScale;
@@ -58,7 +58,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void Delayed_destroy_waits_while_time_stands_still()
+    public void DelayedDestroyWaitsWhileTimeStandsStill()
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         var go = host.CreateObject("Target");
@@ -73,7 +73,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void Destroying_a_component_leaves_its_object_and_destroys_asked_from_OnDestroy_happen_the_same_frame()
+    public void DestroyingAComponentLeavesItsObjectAndDestroysAskedFromOnDestroyHappenTheSameFrame()
     {
         using var host = new TestHost();
         var first = host.CreateObject("First");
@@ -101,7 +101,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void DestroyChildren_takes_every_child_and_keeps_the_parent()
+    public void DestroyChildrenTakesEveryChildAndKeepsTheParent()
     {
         using var host = new TestHost();
         var parent = host.CreateObject("P");
@@ -118,7 +118,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void A_transform_cannot_be_destroyed()
+    public void ATransformCannotBeDestroyed()
     {
         using var host = new TestHost();
         var go = host.CreateObject("Body");

@@ -18,7 +18,7 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
-    public void A_steady_frame_of_five_thousand_behaviours_allocates_nothing()
+    public void ASteadyFrameOfFiveThousandBehavioursAllocatesNothing()
     {
         using var host = new TestHost(frameSeconds: 1f / 60f);
         var tickers = new Ticker[5_000];

@@ -49,7 +49,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Copy_retargets_references_inside_and_keeps_those_outside()
+    public void CopyRetargetsReferencesInsideAndKeepsThoseOutside()
     {
         using var host = new TestHost();
         var world = host.World;
@@ -105,7 +105,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Copy_keeps_enabled_flags_active_flags_tag_and_layer()
+    public void CopyKeepsEnabledFlagsActiveFlagsTagAndLayer()
     {
         using var host = new TestHost();
         var template = host.World.CreateTemplate("T");
@@ -128,7 +128,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Template_never_wakes_and_its_copies_do()
+    public void TemplateNeverWakesAndItsCopiesDo()
     {
         using var host = new TestHost();
         var template = host.World.CreateTemplate("T");
@@ -151,7 +151,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Instantiating_a_component_returns_the_matching_component_of_the_copy()
+    public void InstantiatingAComponentReturnsTheMatchingComponentOfTheCopy()
     {
         using var host = new TestHost();
         var template = host.World.CreateTemplate("T");
@@ -169,7 +169,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Objects_instantiated_during_update_see_each_other_in_awake_and_start_next_frame()
+    public void ObjectsInstantiatedDuringUpdateSeeEachOtherInAwakeAndStartNextFrame()
     {
         using var host = new TestHost();
         var template = host.World.CreateTemplate("T");
@@ -201,7 +201,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Placement_under_a_parent_is_local_unless_a_world_position_is_given()
+    public void PlacementUnderAParentIsLocalUnlessAWorldPositionIsGiven()
     {
         using var host = new TestHost();
         var parent = host.CreateObject("Parent").Transform;

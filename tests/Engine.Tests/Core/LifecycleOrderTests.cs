@@ -68,7 +68,7 @@ public sealed class LifecycleOrderTests
 
     [Theory]
     [MemberData(nameof(Scenarios))]
-    public void Callbacks_arrive_in_order(string scenario)
+    public void CallbacksArriveInOrder(string scenario)
     {
         using var host = new TestHost();
         var (run, expected) = Cases[scenario];

@@ -62,7 +62,7 @@ public sealed class LifecycleRandomOperationsTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Update_reaches_exactly_the_started_enabled_active_components_in_creation_order(int seed)
+    public void UpdateReachesExactlyTheStartedEnabledActiveComponentsInCreationOrder(int seed)
     {
         using var host = new TestHost(seed);
         var rng = new Random(seed);

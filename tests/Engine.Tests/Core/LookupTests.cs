@@ -27,7 +27,7 @@ public sealed class LookupTests
     }
 
     [Fact]
-    public void Components_below_an_object_come_in_hierarchy_order_and_skip_inactive_ones_unless_asked()
+    public void ComponentsBelowAnObjectComeInHierarchyOrderAndSkipInactiveOnesUnlessAsked()
     {
         using var host = new TestHost();
         var (root, parts) = Build(host);
@@ -43,7 +43,7 @@ public sealed class LookupTests
     }
 
     [Fact]
-    public void World_look_ups_see_active_objects_of_loaded_scenes_and_survivors()
+    public void WorldLookUpsSeeActiveObjectsOfLoadedScenesAndSurvivors()
     {
         using var host = new TestHost();
         var (root, parts) = Build(host);
@@ -62,7 +62,7 @@ public sealed class LookupTests
     }
 
     [Fact]
-    public void Layers_are_0_to_31_and_set_on_a_whole_subtree()
+    public void LayersAre0To31AndSetOnAWholeSubtree()
     {
         using var host = new TestHost();
         var (root, parts) = Build(host);

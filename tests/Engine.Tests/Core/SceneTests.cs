@@ -7,7 +7,7 @@ namespace Engine.Tests.Core;
 public sealed class SceneTests
 {
     [Fact]
-    public void Unloading_a_scene_destroys_its_objects_but_not_the_survivors()
+    public void UnloadingASceneDestroysItsObjectsButNotTheSurvivors()
     {
         using var host = new TestHost();
         var scenes = host.World.Scenes;
@@ -34,7 +34,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void A_routine_can_wait_for_a_load_and_finds_the_loaded_objects_awake()
+    public void ARoutineCanWaitForALoadAndFindsTheLoadedObjectsAwake()
     {
         using var host = new TestHost();
         host.World.Scenes.Register("Level", scene => scene.CreateObject("Inside").AddComponent<Part>().value = 9);

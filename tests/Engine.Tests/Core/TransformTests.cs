@@ -9,7 +9,7 @@ public sealed class TransformTests
     private static readonly Quaternion Yaw90 = MathUtil.Euler(0f, 90f, 0f);
 
     [Fact]
-    public void World_placement_follows_the_parent_chain_and_round_trips()
+    public void WorldPlacementFollowsTheParentChainAndRoundTrips()
     {
         using var host = new TestHost();
         var root = host.CreateObject("Root").Transform;
@@ -45,7 +45,7 @@ public sealed class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParent_keeps_world_or_local_placement(bool worldPositionStays)
+    public void SetParentKeepsWorldOrLocalPlacement(bool worldPositionStays)
     {
         using var host = new TestHost();
         var parent = host.CreateObject("Parent").Transform;
@@ -82,7 +82,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Sibling_index_orders_children_and_scene_roots()
+    public void SiblingIndexOrdersChildrenAndSceneRoots()
     {
         using var host = new TestHost();
         var parent = host.CreateObject("P").Transform;
@@ -111,7 +111,7 @@ public sealed class TransformTests
     [InlineData("Arm/Finger", null)]
     [InlineData("Arm/", null)]
     [InlineData("", null)]
-    public void Find_takes_a_child_name_or_a_path(string path, string? expected)
+    public void FindTakesAChildNameOrAPath(string path, string? expected)
     {
         using var host = new TestHost();
         var body = host.CreateObject("Body").Transform;
@@ -136,7 +136,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(LookTargets))]
-    public void LookAt_points_forward_at_the_target_with_up_towards_world_up(Vector3 offset)
+    public void LookAtPointsForwardAtTheTargetWithUpTowardsWorldUp(Vector3 offset)
     {
         using var host = new TestHost();
         var parent = host.CreateObject("Parent").Transform;
@@ -174,7 +174,7 @@ public sealed class TransformTests
     [InlineData(-90f, 10f, 50f)]
     [InlineData(120f, 0f, 0f)]
     [InlineData(0f, 0f, 359.9f)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    public void EulerAnglesRoundTrip(float x, float y, float z)
     {
         var rotation = MathUtil.Euler(x, y, z);
 
@@ -193,7 +193,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Euler_applies_z_then_x_then_y()
+    public void EulerAppliesZThenXThenY()
     {
         // Pitch 90 turns forward to down, then yaw about y leaves down alone; the other order would give +x.
         AssertClose(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(90f, 90f, 0f)));
@@ -202,7 +202,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Points_directions_and_vectors_convert_both_ways()
+    public void PointsDirectionsAndVectorsConvertBothWays()
     {
         using var host = new TestHost();
         var t = host.CreateObject("T").Transform;

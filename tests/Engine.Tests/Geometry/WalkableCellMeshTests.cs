@@ -85,21 +85,21 @@ public class WalkableCellMeshTests
         double expected = System.Numerics.BitOperations.PopCount((uint)mask) * cell * cell;
         if (Math.Abs(area - expected) > 1e-6) return $"area {area} instead of {expected}";
         for (int row = 0; row < 4; row++)
-        for (int column = 0; column < 4; column++)
-        {
-            bool cut = (mask & (1 << (row * 4 + column))) != 0;
-            for (int q = 0; q < Samples.Length; q += 2)
+            for (int column = 0; column < 4; column++)
             {
-                float x = (column + Samples[q]) * cell - half;
-                float z = (row + Samples[q + 1]) * cell - half;
-                int covering = 0;
-                for (int t = 0; t < idx.Length; t += 3)
+                bool cut = (mask & (1 << (row * 4 + column))) != 0;
+                for (int q = 0; q < Samples.Length; q += 2)
                 {
-                    if (Inside(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], x, z)) covering++;
+                    float x = (column + Samples[q]) * cell - half;
+                    float z = (row + Samples[q + 1]) * cell - half;
+                    int covering = 0;
+                    for (int t = 0; t < idx.Length; t += 3)
+                    {
+                        if (Inside(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], x, z)) covering++;
+                    }
+                    if (covering != (cut ? 1 : 0)) return $"cell ({column}, {row}) covered {covering} times";
                 }
-                if (covering != (cut ? 1 : 0)) return $"cell ({column}, {row}) covered {covering} times";
             }
-        }
         return null;
     }
 

@@ -13,7 +13,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void RunSeconds_and_RunUntil_step_whole_frames()
+    public void RunSecondsAndRunUntilStepWholeFrames()
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         var time = host.World.Time;
@@ -28,7 +28,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void RunUntilOrFail_names_the_condition_that_never_held()
+    public void RunUntilOrFailNamesTheConditionThatNeverHeld()
     {
         using var host = new TestHost();
         var time = host.World.Time;
@@ -44,7 +44,7 @@ public sealed class HostTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void RunSeconds_refuses_frames_that_do_not_advance_the_clock(float frameSeconds)
+    public void RunSecondsRefusesFramesThatDoNotAdvanceTheClock(float frameSeconds)
     {
         using var host = new TestHost(frameSeconds: frameSeconds);
 
@@ -55,7 +55,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void Headless_host_runs_the_frames_asked_then_quits_once()
+    public void HeadlessHostRunsTheFramesAskedThenQuitsOnce()
     {
         var world = new World(seed: 3);
         var quitter = new GameObject(world, "Q").AddComponent<Quitter>();
@@ -73,7 +73,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void Headless_host_without_a_frame_count_runs_until_asked_to_stop()
+    public void HeadlessHostWithoutAFrameCountRunsUntilAskedToStop()
     {
         var world = new World();
         HeadlessHost? headless = null;
@@ -84,7 +84,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void Headless_host_ends_the_run_after_the_frame_in_which_the_world_failed()
+    public void HeadlessHostEndsTheRunAfterTheFrameInWhichTheWorldFailed()
     {
         var world = new World();
         var headless = new HeadlessHost(world) { AfterFrame = (w, n) => { if (n >= 3) w.Fail($"cannot go on ({n})"); } };
@@ -98,7 +98,7 @@ public sealed class HostTests
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void Headless_host_rejects_a_frame_time_that_is_not_positive(float frameSeconds)
+    public void HeadlessHostRejectsAFrameTimeThatIsNotPositive(float frameSeconds)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(new World(), frameSeconds));
         Assert.Equal("frameSeconds", error.ParamName);

@@ -15,7 +15,7 @@ public sealed class StaticStateTests
     }
 
     [Fact]
-    public void ResetAll_and_the_test_host_reset_registered_statics()
+    public void ResetAllAndTheTestHostResetRegisteredStatics()
     {
         Sticky.Value = 1;
         StaticState.ResetAll();

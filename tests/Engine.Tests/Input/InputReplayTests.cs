@@ -12,7 +12,7 @@ public class InputReplayTests
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
     [InlineData(1000, 1400)]
-    public void Record_then_replay_gives_the_same_snapshots(int width, int height)
+    public void RecordThenReplayGivesTheSameSnapshots(int width, int height)
     {
         var live = new InputState();
         live.SetScreenSize(width, height);
@@ -45,7 +45,7 @@ public class InputReplayTests
     }
 
     [Fact]
-    public void Replay_converts_reference_positions_to_the_screen_it_runs_on()
+    public void ReplayConvertsReferencePositionsToTheScreenItRunsOn()
     {
         var replay = InputReplay.Parse(new StringReader(
             "{\"frame\":3,\"touches\":[{\"id\":2,\"phase\":\"Moved\",\"x\":540,\"y\":960,\"dx\":10,\"dy\":-20}],\"keys\":[]}"));
@@ -61,7 +61,7 @@ public class InputReplayTests
     }
 
     [Fact]
-    public void A_recorded_file_loads_by_path()
+    public void ARecordedFileLoadsByPath()
     {
         string path = Path.Combine(Path.GetTempPath(), "input-" + Guid.NewGuid().ToString("N") + ".jsonl");
         try
@@ -105,7 +105,7 @@ public class InputReplayTests
     [InlineData("{\"frame\":5,\"frame\":6}", "\"frame\" appears twice")]
     [InlineData("{\"frame\":5,\"keys\":[],\"keys\":[\"A\"]}", "\"keys\" appears twice")]
     [InlineData("{\"frame\":5,\"touches\":[{\"id\":0,\"phase\":\"Began\",\"x\":1,\"x\":3,\"y\":2}]}", "\"x\" appears twice")]
-    public void A_damaged_line_is_reported_with_its_number(string badLine, string problem)
+    public void ADamagedLineIsReportedWithItsNumber(string badLine, string problem)
     {
         string file = "{\"frame\":1,\"keys\":[\"A\"]}\n\n{\"frame\":2,\"keys\":[\"A\"]}\n" + badLine + "\n";
         var error = Assert.Throws<InvalidDataException>(() => InputReplay.Parse(new StringReader(file)));
@@ -114,7 +114,7 @@ public class InputReplayTests
     }
 
     [Fact]
-    public void A_recording_that_cannot_be_written_logs_one_error_stops_and_lets_the_run_go_on()
+    public void ARecordingThatCannotBeWrittenLogsOneErrorStopsAndLetsTheRunGoOn()
     {
         var logs = new LogHub();
         var sink = new MemoryLogSink();
@@ -149,7 +149,7 @@ public class InputReplayTests
     }
 
     [Fact]
-    public void Recorded_frames_must_increase()
+    public void RecordedFramesMustIncrease()
     {
         using var recorder = new InputRecorder(new StringWriter());
         var input = new InputState();

@@ -19,7 +19,7 @@ public class InputStateTests
     ];
 
     [Fact]
-    public void Key_edges_follow_the_held_state_across_frames()
+    public void KeyEdgesFollowTheHeldStateAcrossFrames()
     {
         var input = new InputState();
         for (int frame = 0; frame < EdgeScript.Length; frame++)
@@ -35,7 +35,7 @@ public class InputStateTests
     [InlineData(MouseButton.Left)]
     [InlineData(MouseButton.Right)]
     [InlineData(MouseButton.Middle)]
-    public void Mouse_button_edges_follow_the_held_state_across_frames(MouseButton button)
+    public void MouseButtonEdgesFollowTheHeldStateAcrossFrames(MouseButton button)
     {
         var input = new InputState();
         for (int frame = 0; frame < EdgeScript.Length; frame++)
@@ -49,7 +49,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void A_key_stays_held_until_set_otherwise_and_its_edge_lasts_one_frame()
+    public void AKeyStaysHeldUntilSetOtherwiseAndItsEdgeLastsOneFrame()
     {
         var input = new InputState();
         input.BeginFrame();
@@ -68,7 +68,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Begin_frame_clears_touches_in_the_order_they_came()
+    public void BeginFrameClearsTouchesInTheOrderTheyCame()
     {
         var input = new InputState();
         input.BeginFrame();
@@ -86,7 +86,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Bad_arguments_are_refused()
+    public void BadArgumentsAreRefused()
     {
         var input = new InputState();
         Assert.False(input.GetKey(Key.None));
@@ -108,7 +108,7 @@ public class InputStateTests
     [InlineData(1080, 1080, 0f, 540f, -420f, 960f)]
     // A wide-tall screen: bands above and below.
     [InlineData(1080, 2400, 1080f, 2160f, 1080f, 1920f)]
-    public void Reference_space_fits_the_screen_uniformly_and_centred(int width, int height, float sx, float sy, float rx, float ry)
+    public void ReferenceSpaceFitsTheScreenUniformlyAndCentred(int width, int height, float sx, float sy, float rx, float ry)
     {
         var input = new InputState();
         input.SetScreenSize(width, height);
@@ -121,7 +121,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Pointer_over_ui_asks_the_installed_layer()
+    public void PointerOverUiAsksTheInstalledLayer()
     {
         var input = new InputState();
         Assert.False(input.IsPointerOverUi(new Vector2(5, 5)));
@@ -131,7 +131,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Copy_from_keeps_the_edges_and_touches_of_the_source()
+    public void CopyFromKeepsTheEdgesAndTouchesOfTheSource()
     {
         var source = new InputState();
         source.SetScreenSize(540, 960);
@@ -153,7 +153,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Filling_reading_and_replaying_a_frame_allocate_nothing()
+    public void FillingReadingAndReplayingAFrameAllocateNothing()
     {
         var input = new InputState();
         var replay = InputReplay.Parse(new StringReader(

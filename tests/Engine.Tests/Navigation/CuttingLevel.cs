@@ -35,14 +35,14 @@ public sealed class CuttingLevel : IDisposable
         active = Host.CreateObject("ActiveWalkable", group).Transform;
         inactive = Host.CreateObject("InactiveWalkable").Transform;
         for (int k = 0; k < LeavesZ; k++)
-        for (int i = 0; i < LeavesX; i++)
-        {
-            var go = Host.CreateObject("Walkable", inactive);
-            go.Transform.LocalPosition = new Vector3(MinX + (i + 0.5f) * Leaf, 0f, (k + 0.5f) * Leaf);
-            holders[k * LeavesX + i] = go.AddComponent<MeshHolder>();
-            go.SetActive(false);
-            leaves[k * LeavesX + i] = go;
-        }
+            for (int i = 0; i < LeavesX; i++)
+            {
+                var go = Host.CreateObject("Walkable", inactive);
+                go.Transform.LocalPosition = new Vector3(MinX + (i + 0.5f) * Leaf, 0f, (k + 0.5f) * Leaf);
+                holders[k * LeavesX + i] = go.AddComponent<MeshHolder>();
+                go.SetActive(false);
+                leaves[k * LeavesX + i] = go;
+            }
         for (int b = 0; b < Formation.Length; b++) Cut(new Vector3(0f, 0f, z) + Formation[b], 0.6f);
         surface = Host.CreateObject("Surface").AddComponent<NavMeshSurface>();
         surface.BuildNavMesh();
@@ -91,10 +91,10 @@ public sealed class CuttingLevel : IDisposable
         var hi = new Vector3(t * (MathF.Ceiling(max.X / t - 0.5f) + 2.5f), 0.5f, t * (MathF.Ceiling(max.Y / t - 0.5f) + 2.5f));
         int k0 = Math.Max(0, (int)MathF.Floor(lo.Z / Leaf)), k1 = Math.Min(LeavesZ - 1, (int)MathF.Floor(hi.Z / Leaf));
         for (int k = k0; k <= k1; k++)
-        for (int i = 0; i < LeavesX; i++)
-        {
-            if (leaves[k * LeavesX + i].ActiveSelf) leaves[k * LeavesX + i].Transform.SetParent(active, false);
-        }
+            for (int i = 0; i < LeavesX; i++)
+            {
+                if (leaves[k * LeavesX + i].ActiveSelf) leaves[k * LeavesX + i].Transform.SetParent(active, false);
+            }
         surface.UpdateNavMesh(modifiers, Bounds.FromMinMax(lo, hi), group);
         for (int c = active.ChildCount - 1; c >= 0; c--) active.GetChild(c).SetParent(inactive, false);
     }
@@ -105,30 +105,30 @@ public sealed class CuttingLevel : IDisposable
         int i0 = Math.Max(0, (int)MathF.Floor((centre.X - radius - MinX) / Leaf)), i1 = Math.Min(LeavesX - 1, (int)MathF.Floor((centre.X + radius - MinX) / Leaf));
         int k0 = Math.Max(0, (int)MathF.Floor((centre.Z - radius) / Leaf)), k1 = Math.Min(LeavesZ - 1, (int)MathF.Floor((centre.Z + radius) / Leaf));
         for (int k = k0; k <= k1; k++)
-        for (int i = i0; i <= i1; i++)
-        {
-            int index = k * LeavesX + i;
-            int mask = masks[index];
-            for (int row = 0; row < 4; row++)
-            for (int column = 0; column < 4; column++)
+            for (int i = i0; i <= i1; i++)
             {
-                float dx = MinX + i * Leaf + (column + 0.5f) * 0.1f - centre.X, dz = k * Leaf + (row + 0.5f) * 0.1f - centre.Z;
-                if (dx * dx + dz * dz <= radius * radius) mask |= 1 << (row * 4 + column);
+                int index = k * LeavesX + i;
+                int mask = masks[index];
+                for (int row = 0; row < 4; row++)
+                    for (int column = 0; column < 4; column++)
+                    {
+                        float dx = MinX + i * Leaf + (column + 0.5f) * 0.1f - centre.X, dz = k * Leaf + (row + 0.5f) * 0.1f - centre.Z;
+                        if (dx * dx + dz * dz <= radius * radius) mask |= 1 << (row * 4 + column);
+                    }
+                if (mask == masks[index]) continue;
+                masks[index] = mask;
+                any = true;
+                if (mask == WalkableCellMesh.FullMask)
+                {
+                    holders[index].SharedMesh = WalkableCellMesh.UnitQuad;
+                    leaves[index].Transform.LocalScale = new Vector3(Leaf, Leaf, Leaf);
+                }
+                else
+                {
+                    holders[index].SharedMesh = WalkableCellMesh.Get(mask);
+                }
+                if (!leaves[index].ActiveSelf) leaves[index].SetActive(true);
             }
-            if (mask == masks[index]) continue;
-            masks[index] = mask;
-            any = true;
-            if (mask == WalkableCellMesh.FullMask)
-            {
-                holders[index].SharedMesh = WalkableCellMesh.UnitQuad;
-                leaves[index].Transform.LocalScale = new Vector3(Leaf, Leaf, Leaf);
-            }
-            else
-            {
-                holders[index].SharedMesh = WalkableCellMesh.Get(mask);
-            }
-            if (!leaves[index].ActiveSelf) leaves[index].SetActive(true);
-        }
         return any;
     }
 

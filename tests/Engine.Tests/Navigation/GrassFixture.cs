@@ -36,22 +36,22 @@ public sealed class GrassFixture
         int i0 = (int)MathF.Floor((centre.X - radius) / Leaf), i1 = (int)MathF.Floor((centre.X + radius) / Leaf);
         int k0 = (int)MathF.Floor((centre.Z - radius) / Leaf), k1 = (int)MathF.Floor((centre.Z + radius) / Leaf);
         for (int k = k0; k <= k1; k++)
-        for (int i = i0; i <= i1; i++)
-        {
-            if ((i + 0.5f) * Leaf < minX || (i + 0.5f) * Leaf > maxX || (k + 0.5f) * Leaf < minZ || (k + 0.5f) * Leaf > maxZ) continue;
-            int mask = leaves.TryGetValue((i, k), out var leaf) ? leaf.Mask : 0;
-            int before = mask;
-            for (int row = 0; row < 4; row++)
-            for (int column = 0; column < 4; column++)
+            for (int i = i0; i <= i1; i++)
             {
-                float x = i * Leaf + (column + 0.5f) * 0.1f, z = k * Leaf + (row + 0.5f) * 0.1f;
-                float dx = x - centre.X, dz = z - centre.Z;
-                if (dx * dx + dz * dz <= radius * radius) mask |= WalkableCellMesh.CellBit(column, row);
+                if ((i + 0.5f) * Leaf < minX || (i + 0.5f) * Leaf > maxX || (k + 0.5f) * Leaf < minZ || (k + 0.5f) * Leaf > maxZ) continue;
+                int mask = leaves.TryGetValue((i, k), out var leaf) ? leaf.Mask : 0;
+                int before = mask;
+                for (int row = 0; row < 4; row++)
+                    for (int column = 0; column < 4; column++)
+                    {
+                        float x = i * Leaf + (column + 0.5f) * 0.1f, z = k * Leaf + (row + 0.5f) * 0.1f;
+                        float dx = x - centre.X, dz = z - centre.Z;
+                        if (dx * dx + dz * dz <= radius * radius) mask |= WalkableCellMesh.CellBit(column, row);
+                    }
+                if (mask == before) continue;
+                any = true;
+                SetMask(i, k, mask, leaf.Object);
             }
-            if (mask == before) continue;
-            any = true;
-            SetMask(i, k, mask, leaf.Object);
-        }
         return any;
     }
 

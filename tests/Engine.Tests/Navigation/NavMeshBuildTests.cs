@@ -29,10 +29,10 @@ public class NavMeshBuildTests
             Assert.True(MathF.Sqrt(dx * dx + dz * dz) <= 0.4f - 0.1f + cs, $"cell {x},{z} lies outside the eroded disc");
         }
         for (float dx = -0.2f; dx <= 0.2f; dx += cs)
-        for (float dz = -0.2f; dz <= 0.2f; dz += cs)
-        {
-            if (dx * dx + dz * dz <= 0.2f * 0.2f) Assert.True(cells.ContainsKey(CellOf(data, centre.X + dx, centre.Z + dz)));
-        }
+            for (float dz = -0.2f; dz <= 0.2f; dz += cs)
+            {
+                if (dx * dx + dz * dz <= 0.2f * 0.2f) Assert.True(cells.ContainsKey(CellOf(data, centre.X + dx, centre.Z + dz)));
+            }
         double area = cells.Count * cs * cs;
         Assert.InRange(area, Math.PI * 0.27 * 0.27, Math.PI * 0.33 * 0.33);
     }
@@ -144,20 +144,20 @@ public class NavMeshBuildTests
         int inside = 0;
 
         for (int z = -60; z < 60; z++)
-        for (int x = -60; x < 60; x++)
-        {
-            float px = (x + 0.5f) * cs, pz = (z + 0.5f) * cs;
-            // Distance inside the ramp's outline, negative outside; cells on the outline itself are left out.
-            float edge = float.MaxValue;
-            for (int k = 0; k < 4; k++) edge = MathF.Min(edge, winding * SignedEdgeDistance(corners[k], corners[(k + 1) % 4], px, pz));
-            if (MathF.Abs(edge) < 1e-3f) continue;
-            bool under = edge > 0f;
-            Assert.True(under == cells.ContainsKey((x, z)), $"cell {x},{z} is {(under ? "under" : "beside")} the ramp");
-            if (!under) continue;
-            inside++;
-            float y = corners[0].Y - (normal.X * (px - corners[0].X) + normal.Z * (pz - corners[0].Z)) / normal.Y;
-            Assert.True(MathF.Abs(y - cells[(x, z)]) < 1e-4f, $"cell {x},{z} lies at {cells[(x, z)]}, the ramp at {y}");
-        }
+            for (int x = -60; x < 60; x++)
+            {
+                float px = (x + 0.5f) * cs, pz = (z + 0.5f) * cs;
+                // Distance inside the ramp's outline, negative outside; cells on the outline itself are left out.
+                float edge = float.MaxValue;
+                for (int k = 0; k < 4; k++) edge = MathF.Min(edge, winding * SignedEdgeDistance(corners[k], corners[(k + 1) % 4], px, pz));
+                if (MathF.Abs(edge) < 1e-3f) continue;
+                bool under = edge > 0f;
+                Assert.True(under == cells.ContainsKey((x, z)), $"cell {x},{z} is {(under ? "under" : "beside")} the ramp");
+                if (!under) continue;
+                inside++;
+                float y = corners[0].Y - (normal.X * (px - corners[0].X) + normal.Z * (pz - corners[0].Z)) / normal.Y;
+                Assert.True(MathF.Abs(y - cells[(x, z)]) < 1e-4f, $"cell {x},{z} lies at {cells[(x, z)]}, the ramp at {y}");
+            }
         Assert.True(inside > 1500);
     }
 
@@ -205,14 +205,14 @@ public class NavMeshBuildTests
         int taken = 0;
 
         for (int z = -40; z < 40; z++)
-        for (int x = -40; x < 40; x++)
-        {
-            var local = Vector3.Transform(new Vector3((x + 0.5f) * cs, 0f, (z + 0.5f) * cs), toVolume);
-            float inside = MathF.Min(0.65f - MathF.Abs(local.X), 0.35f - MathF.Abs(local.Z));
-            if (MathF.Abs(inside) < 1e-3f) continue;
-            Assert.True(inside < 0f == cells.ContainsKey((x, z)), $"cell {x},{z} is {(inside > 0f ? "in" : "outside")} the volume");
-            if (inside > 0f) taken++;
-        }
+            for (int x = -40; x < 40; x++)
+            {
+                var local = Vector3.Transform(new Vector3((x + 0.5f) * cs, 0f, (z + 0.5f) * cs), toVolume);
+                float inside = MathF.Min(0.65f - MathF.Abs(local.X), 0.35f - MathF.Abs(local.Z));
+                if (MathF.Abs(inside) < 1e-3f) continue;
+                Assert.True(inside < 0f == cells.ContainsKey((x, z)), $"cell {x},{z} is {(inside > 0f ? "in" : "outside")} the volume");
+                if (inside > 0f) taken++;
+            }
         Assert.InRange(taken, 340, 380);
     }
 

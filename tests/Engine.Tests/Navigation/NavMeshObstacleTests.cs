@@ -36,21 +36,21 @@ public class NavMeshObstacleTests
             return;
         }
         for (int z = -40; z < 40; z++)
-        for (int x = -40; x < 40; x++)
-        {
-            float cx = (x + 0.5f) * cs, cz = (z + 0.5f) * cs;
-            float dx = MathF.Max(0f, MathF.Max(footprint.X - cx, cx - footprint.Z));
-            float dz = MathF.Max(0f, MathF.Max(footprint.Y - cz, cz - footprint.W));
-            float d = MathF.Sqrt(dx * dx + dz * dz);
-            bool floorInside = MathF.Abs(cx) < 1.9f && MathF.Abs(cz) < 1.9f;
-            // A closed box blocks the ring its walls stand on; the roof is over the agent's head, so the floor shut
-            // inside stays walkable but unreachable.
-            float wall = MathF.Min(MathF.Min(cx - footprint.X, footprint.Z - cx), MathF.Min(cz - footprint.Y, footprint.W - cz));
-            if (kind == Blocker.NotWalkableBox && d == 0f) d = wall;
-            if (d < radius - cs) Assert.False(cells.ContainsKey((x, z)), $"cell {x},{z} under or beside the {kind} is walkable");
-            else if (d >= radius + 2f * cs && floorInside && !(kind == Blocker.NotWalkableBox && wall > 0f))
-                Assert.True(cells.ContainsKey((x, z)), $"cell {x},{z} clear of the {kind} is blocked");
-        }
+            for (int x = -40; x < 40; x++)
+            {
+                float cx = (x + 0.5f) * cs, cz = (z + 0.5f) * cs;
+                float dx = MathF.Max(0f, MathF.Max(footprint.X - cx, cx - footprint.Z));
+                float dz = MathF.Max(0f, MathF.Max(footprint.Y - cz, cz - footprint.W));
+                float d = MathF.Sqrt(dx * dx + dz * dz);
+                bool floorInside = MathF.Abs(cx) < 1.9f && MathF.Abs(cz) < 1.9f;
+                // A closed box blocks the ring its walls stand on; the roof is over the agent's head, so the floor shut
+                // inside stays walkable but unreachable.
+                float wall = MathF.Min(MathF.Min(cx - footprint.X, footprint.Z - cx), MathF.Min(cz - footprint.Y, footprint.W - cz));
+                if (kind == Blocker.NotWalkableBox && d == 0f) d = wall;
+                if (d < radius - cs) Assert.False(cells.ContainsKey((x, z)), $"cell {x},{z} under or beside the {kind} is walkable");
+                else if (d >= radius + 2f * cs && floorInside && !(kind == Blocker.NotWalkableBox && wall > 0f))
+                    Assert.True(cells.ContainsKey((x, z)), $"cell {x},{z} clear of the {kind} is blocked");
+            }
     }
 
     [Theory]

@@ -196,17 +196,17 @@ public class NavMeshPathTests
             if (c == to) return d;
             if (d > best[c]) continue;
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                var n = (c.X + dx, c.Z + dz);
-                if (!cells.ContainsKey(n)) continue;
-                if (dx != 0 && dz != 0 && (!cells.ContainsKey((c.X + dx, c.Z)) || !cells.ContainsKey((c.X, c.Z + dz)))) continue;
-                float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
-                if (best.TryGetValue(n, out float old) && old <= nd) continue;
-                best[n] = nd;
-                open.Enqueue(n, nd);
-            }
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    var n = (c.X + dx, c.Z + dz);
+                    if (!cells.ContainsKey(n)) continue;
+                    if (dx != 0 && dz != 0 && (!cells.ContainsKey((c.X + dx, c.Z)) || !cells.ContainsKey((c.X, c.Z + dz)))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                    if (best.TryGetValue(n, out float old) && old <= nd) continue;
+                    best[n] = nd;
+                    open.Enqueue(n, nd);
+                }
         }
         return float.PositiveInfinity;
     }

@@ -221,11 +221,11 @@ public class NavMeshRegionUpdateTests
         var group = host.CreateObject("OptimizingNav").Transform;
         GameObject? middle = null;
         for (int k = 0; k < 3; k++)
-        for (int i = 0; i < 3; i++)
-        {
-            var piece = Floor(host, i * 1.6f, k * 1.6f, (i + 1) * 1.6f, (k + 1) * 1.6f, parent: group);
-            if (i == 1 && k == 1) middle = piece;
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                var piece = Floor(host, i * 1.6f, k * 1.6f, (i + 1) * 1.6f, (k + 1) * 1.6f, parent: group);
+                if (i == 1 && k == 1) middle = piece;
+            }
         var surface = Surface(host);
         surface.BuildNavMesh();
         var data = surface.NavMeshData!;
@@ -259,10 +259,10 @@ public class NavMeshRegionUpdateTests
         Assert.Contains((1, 1), data.ChangedTiles);
         Assert.NotEqual(version, data.Version);
         for (float z = 1.625f; z < 3.2f; z += 0.05f)
-        for (float x = 1.625f; x < 3.2f; x += 0.05f)
-        {
-            Assert.False(data.IsWalkable(data.CellIndex(x), data.CellIndex(z)), $"cell at {x}, {z} is still walkable");
-        }
+            for (float x = 1.625f; x < 3.2f; x += 0.05f)
+            {
+                Assert.False(data.IsWalkable(data.CellIndex(x), data.CellIndex(z)), $"cell at {x}, {z} is still walkable");
+            }
         Assert.False(nav.SamplePosition(new Vector3(2.4f, 0f, 2.4f), 0.5f, out _));
         Assert.True(nav.CalculatePath(new Vector3(0.8f, 0f, 2.4f), new Vector3(4f, 0f, 2.4f), path));
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
@@ -376,10 +376,10 @@ public class NavMeshRegionUpdateTests
     {
         var result = new Dictionary<(int, int), byte[]>();
         for (int tz = data.MinTz; tz < data.MinTz + data.CountZ; tz++)
-        for (int tx = data.MinTx; tx < data.MinTx + data.CountX; tx++)
-        {
-            result[(tx, tz)] = data.TileBytes(tx, tz);
-        }
+            for (int tx = data.MinTx; tx < data.MinTx + data.CountX; tx++)
+            {
+                result[(tx, tz)] = data.TileBytes(tx, tz);
+            }
         return result;
     }
 }

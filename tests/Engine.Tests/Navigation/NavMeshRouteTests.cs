@@ -70,11 +70,11 @@ public class NavMeshRouteTests
         var random = new Random(seed);
         // 6.4 m square of 0.4 m pieces with a fifth missing, and a few Not Walkable boxes: 4 x 4 tiles.
         for (int k = 0; k < 16; k++)
-        for (int i = 0; i < 16; i++)
-        {
-            if (random.NextDouble() < 0.2) continue;
-            Floor(host, i * 0.4f, k * 0.4f, (i + 1) * 0.4f, (k + 1) * 0.4f);
-        }
+            for (int i = 0; i < 16; i++)
+            {
+                if (random.NextDouble() < 0.2) continue;
+                Floor(host, i * 0.4f, k * 0.4f, (i + 1) * 0.4f, (k + 1) * 0.4f);
+            }
         for (int b = 0; b < 4; b++)
         {
             float x = random.NextSingle() * 5.6f, z = random.NextSingle() * 5.6f;

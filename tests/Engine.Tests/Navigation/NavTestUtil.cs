@@ -55,16 +55,16 @@ public static class NavTestUtil
         var cells = new Dictionary<(int, int), float>();
         int size = data.TileSize;
         for (int tz = data.MinTz; tz < data.MinTz + data.CountZ; tz++)
-        for (int tx = data.MinTx; tx < data.MinTx + data.CountX; tx++)
-        {
-            var tile = data.TileAt(tx, tz);
-            if (tile is null || !tile.HasCells) continue;
-            for (int r = 0; r < size; r++)
-            for (int c = 0; c < size; c++)
+            for (int tx = data.MinTx; tx < data.MinTx + data.CountX; tx++)
             {
-                if ((tile.Rows[r] & (1UL << c)) != 0) cells[(tx * size + c, tz * size + r)] = tile.Heights[r * size + c];
+                var tile = data.TileAt(tx, tz);
+                if (tile is null || !tile.HasCells) continue;
+                for (int r = 0; r < size; r++)
+                    for (int c = 0; c < size; c++)
+                    {
+                        if ((tile.Rows[r] & (1UL << c)) != 0) cells[(tx * size + c, tz * size + r)] = tile.Heights[r * size + c];
+                    }
             }
-        }
         return cells;
     }
 

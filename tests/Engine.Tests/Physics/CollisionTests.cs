@@ -6,7 +6,7 @@ namespace Engine.Tests.Physics;
 public class CollisionTests
 {
     [Fact]
-    public void A_dropped_box_comes_to_rest_on_the_ground_and_reports_one_landing()
+    public void ADroppedBoxComesToRestOnTheGroundAndReportsOneLanding()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Ground();
@@ -29,7 +29,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Lifting_a_resting_box_ends_its_collision()
+    public void LiftingARestingBoxEndsItsCollision()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -44,7 +44,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Ignored_colliders_pass_through_each_other_until_restored()
+    public void IgnoredCollidersPassThroughEachOtherUntilRestored()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Ground();
@@ -68,7 +68,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Joined_bodies_do_not_collide_unless_the_joint_allows_it()
+    public void JoinedBodiesDoNotCollideUnlessTheJointAllowsIt()
     {
         using var scene = new PhysicsScene();
         var a = scene.DynamicBox("A", new Vector3(0f, 5f, 0f));
@@ -85,7 +85,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Kinematic_and_static_colliders_make_no_collisions()
+    public void KinematicAndStaticCollidersMakeNoCollisions()
     {
         using var scene = new PhysicsScene();
         var wall = scene.StaticBox("Wall", Vector3.Zero, new Vector3(2f));

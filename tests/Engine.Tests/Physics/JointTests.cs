@@ -15,7 +15,7 @@ public class JointTests
     [Theory]
     [InlineData(1f, 60f)]
     [InlineData(-1f, -10f)]
-    public void A_character_joint_stops_twist_at_its_limits(float direction, float expectedDegrees)
+    public void ACharacterJointStopsTwistAtItsLimits(float direction, float expectedDegrees)
     {
         using var scene = new PhysicsScene();
         var body = scene.DynamicBox("Bone", new Vector3(0f, 5f, 0f), edge: 0.3f);
@@ -40,7 +40,7 @@ public class JointTests
     [Theory]
     [InlineData(1f, 80f)]
     [InlineData(-1f, -5f)]
-    public void A_hinge_turns_only_about_its_axis_within_its_limits(float direction, float expectedDegrees)
+    public void AHingeTurnsOnlyAboutItsAxisWithinItsLimits(float direction, float expectedDegrees)
     {
         using var scene = new PhysicsScene();
         var body = scene.DynamicBox("Door", new Vector3(0f, 5f, 0f), edge: 0.3f);
@@ -64,7 +64,7 @@ public class JointTests
     }
 
     [Fact]
-    public void A_fixed_joint_keeps_two_falling_bodies_in_their_pose()
+    public void AFixedJointKeepsTwoFallingBodiesInTheirPose()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -86,7 +86,7 @@ public class JointTests
     }
 
     [Fact]
-    public void A_ten_part_rag_doll_falls_and_its_joints_stay_within_their_limits()
+    public void ATenPartRagDollFallsAndItsJointsStayWithinTheirLimits()
     {
         using var scene = new PhysicsScene(PhysicsScene.GameLayers());
         scene.Ground();

@@ -15,21 +15,21 @@ public class LayerTableTests
     [InlineData("RedmanDead", 23)]
     [InlineData("GlassWall", 30)]
     [InlineData("NoSuchLayer", -1)]
-    public void Names_resolve_to_their_numbers(string name, int layer)
+    public void NamesResolveToTheirNumbers(string name, int layer)
     {
         Assert.Equal(layer, Game.NameToLayer(name));
         if (layer >= 0) Assert.Equal(name, Game.LayerToName(layer));
     }
 
     [Fact]
-    public void Masks_combine_named_layers_and_refuse_unknown_names()
+    public void MasksCombineNamedLayersAndRefuseUnknownNames()
     {
         Assert.Equal((1 << 13) | (1 << 17), Game.GetMask("Enemy", "Block"));
         Assert.Throws<ArgumentException>(() => Game.GetMask("Enemy", "Enemies"));
     }
 
     [Fact]
-    public void Layer_mask_helper_reads_the_current_worlds_table()
+    public void LayerMaskHelperReadsTheCurrentWorldsTable()
     {
         using var scene = new PhysicsScene(Game);
         Assert.Equal(19, LayerMask.NameToLayer("Characters"));
@@ -63,7 +63,7 @@ public class LayerTableTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Matrix_parts_exactly_the_pairs_the_file_names(string a, string b, bool collide)
+    public void MatrixPartsExactlyThePairsTheFileNames(string a, string b, bool collide)
     {
         int la = Game.NameToLayer(a), lb = Game.NameToLayer(b);
         Assert.Equal(collide, Game.Collides(la, lb));
@@ -72,7 +72,7 @@ public class LayerTableTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Matrix_decides_triggers_and_solid_contacts(string a, string b, bool collide)
+    public void MatrixDecidesTriggersAndSolidContacts(string a, string b, bool collide)
     {
         using var scene = new PhysicsScene(Game);
         int la = Game.NameToLayer(a), lb = Game.NameToLayer(b);
@@ -96,7 +96,7 @@ public class LayerTableTests
     [InlineData("{\"layers\": {\"1\": \"A\"}, \"ignore\": [{\"layer\": \"A\", \"with\": [\"A\"]}]}", "ignore[0].why")]
     [InlineData("{\"layers\": {\"1\": \"A\"}, \"ignore\": [{\"layer\": \"A\", \"with\": [\"A\"], \"why\": \" \"}]}", "ignore[0].why")]
     [InlineData("not json", "not valid JSON")]
-    public void A_bad_file_names_the_file_and_the_field(string json, string field)
+    public void ABadFileNamesTheFileAndTheField(string json, string field)
     {
         var error = Assert.Throws<InvalidDataException>(() => LayerTable.Parse(json, "test.json"));
         Assert.StartsWith("test.json: ", error.Message, StringComparison.Ordinal);
@@ -104,7 +104,7 @@ public class LayerTableTests
     }
 
     [Fact]
-    public void Star_parts_a_layer_from_every_layer_but_the_exceptions()
+    public void StarPartsALayerFromEveryLayerButTheExceptions()
     {
         var table = LayerTable.Parse("{\"layers\": {\"1\": \"A\", \"2\": \"B\", \"3\": \"C\"}, " +
             "\"ignore\": [{\"layer\": \"A\", \"with\": [\"*\"], \"except\": [\"B\"], \"why\": \"test\"}]}");

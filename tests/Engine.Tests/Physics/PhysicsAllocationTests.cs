@@ -8,7 +8,7 @@ public class PhysicsAllocationTests
     private const int Window = 200;
 
     [Fact]
-    public void A_busy_steady_step_allocates_nothing()
+    public void ABusySteadyStepAllocatesNothing()
     {
         using var scene = new PhysicsScene();
         BusyLevel.Build(scene, props: 200, zones: 100, agents: 50);

@@ -26,7 +26,7 @@ public class QueryTests
     [InlineData(LayerMask.Everything, QueryTriggerInteraction.Ignore, "Hidden", 1.75f)]
     [InlineData(1 << Block, QueryTriggerInteraction.Ignore, "Block", 5.5f)]
     [InlineData((1 << Block) | (1 << Enemy), QueryTriggerInteraction.Ignore, "Enemy", 2.5f)]
-    public void Raycast_returns_the_nearest_hit_on_an_allowed_layer(int mask, QueryTriggerInteraction triggers, string expected, float distance)
+    public void RaycastReturnsTheNearestHitOnAnAllowedLayer(int mask, QueryTriggerInteraction triggers, string expected, float distance)
     {
         using var scene = RowOfBoxes();
 
@@ -39,7 +39,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Raycast_stops_at_its_distance_and_skips_the_collider_it_starts_in()
+    public void RaycastStopsAtItsDistanceAndSkipsTheColliderItStartsIn()
     {
         using var scene = RowOfBoxes();
 
@@ -50,7 +50,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Raycast_all_lists_every_collider_once_nearest_first()
+    public void RaycastAllListsEveryColliderOnceNearestFirst()
     {
         using var scene = RowOfBoxes();
         var results = new RaycastHit[8];
@@ -66,7 +66,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Sphere_cast_finds_the_ground_below_with_an_upward_normal()
+    public void SphereCastFindsTheGroundBelowWithAnUpwardNormal()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -88,7 +88,7 @@ public class QueryTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Sphere_overlap_finds_exactly_the_colliders_whose_shapes_meet_the_sphere(int seed)
+    public void SphereOverlapFindsExactlyTheCollidersWhoseShapesMeetTheSphere(int seed)
     {
         using var scene = new PhysicsScene();
         var random = new Random(seed);
@@ -127,7 +127,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Sphere_overlap_fills_at_most_the_buffer()
+    public void SphereOverlapFillsAtMostTheBuffer()
     {
         using var scene = new PhysicsScene();
         for (int i = 0; i < 5; i++) scene.StaticBox("Box" + i, new Vector3(i * 0.1f, 0f, 0f), new Vector3(1f));
@@ -138,7 +138,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_check_their_arguments()
+    public void QueriesCheckTheirArguments()
     {
         using var scene = new PhysicsScene();
         Assert.Throws<ArgumentException>(() => scene.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));

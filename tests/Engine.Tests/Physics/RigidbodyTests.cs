@@ -19,7 +19,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void Force_modes_change_velocity_by_mass_and_step_as_named(ForceMode mode, float expected)
+    public void ForceModesChangeVelocityByMassAndStepAsNamed(ForceMode mode, float expected)
     {
         using var scene = new PhysicsScene();
         var body = Floating(scene, mass: 2f);
@@ -32,7 +32,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void An_impulse_off_the_centre_also_turns_the_body()
+    public void AnImpulseOffTheCentreAlsoTurnsTheBody()
     {
         using var scene = new PhysicsScene();
         var body = Floating(scene);
@@ -46,7 +46,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Torque_spins_and_frozen_rotation_stays_still()
+    public void TorqueSpinsAndFrozenRotationStaysStill()
     {
         using var scene = new PhysicsScene();
         var spinning = Floating(scene);
@@ -65,7 +65,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Gravity_can_be_switched_off_and_axes_frozen()
+    public void GravityCanBeSwitchedOffAndAxesFrozen()
     {
         using var scene = new PhysicsScene();
         var falling = scene.DynamicBox("Falling", new Vector3(0f, 10f, 0f));
@@ -82,7 +82,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Drag_slows_a_sliding_body()
+    public void DragSlowsASlidingBody()
     {
         using var scene = new PhysicsScene();
         var body = Floating(scene);
@@ -95,7 +95,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_follows_its_transform_ignores_forces_and_pushes_dynamic_ones()
+    public void AKinematicBodyFollowsItsTransformIgnoresForcesAndPushesDynamicOnes()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -119,7 +119,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Move_position_sweeps_a_kinematic_body_and_moves_its_transform()
+    public void MovePositionSweepsAKinematicBodyAndMovesItsTransform()
     {
         using var scene = new PhysicsScene();
         var mover = scene.Mover("Mover", Vector3.Zero);
@@ -135,7 +135,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Sleep_and_wake_up_take_effect_within_the_next_steps()
+    public void SleepAndWakeUpTakeEffectWithinTheNextSteps()
     {
         using var scene = new PhysicsScene();
         var body = Floating(scene);
@@ -149,7 +149,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Switching_to_dynamic_starts_at_rest_where_the_transform_is()
+    public void SwitchingToDynamicStartsAtRestWhereTheTransformIs()
     {
         using var scene = new PhysicsScene();
         var mover = scene.Mover("Mover", new Vector3(0f, 5f, 0f));
@@ -169,7 +169,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Colliders_ride_a_body_added_after_them_and_stay_static_when_it_goes()
+    public void CollidersRideABodyAddedAfterThemAndStayStaticWhenItGoes()
     {
         using var scene = new PhysicsScene();
         var go = scene.Object("Thing", new Vector3(0f, 10f, 0f));
@@ -193,7 +193,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_copy_of_a_live_body_simulates_on_its_own()
+    public void ACopyOfALiveBodySimulatesOnItsOwn()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -212,7 +212,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_mesh_collider_holds_a_box_and_refuses_a_dynamic_body()
+    public void AMeshColliderHoldsABoxAndRefusesADynamicBody()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Object("Floor", Vector3.Zero);
@@ -232,7 +232,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Scaling_a_static_collider_resizes_its_shape()
+    public void ScalingAStaticColliderResizesItsShape()
     {
         using var scene = new PhysicsScene();
         var sphere = scene.Object("Ball", Vector3.Zero).AddComponent<SphereCollider>();

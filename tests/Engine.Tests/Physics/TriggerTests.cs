@@ -20,7 +20,7 @@ public class TriggerTests
         "Trigger:Enter:Zone Trigger:Stay:Zone Trigger:Enter:Zone Trigger:Stay:Zone")]
     [InlineData("destroy inside", "Trigger:Enter:Mover Trigger:Stay:Mover Trigger:Exit:Mover", "Trigger:Enter:Zone Trigger:Stay:Zone")]
     [InlineData("stay outside", "", "")]
-    public void Trigger_reports_enter_stay_and_exit_once_per_change(string scenario, string zoneExpected, string moverExpected)
+    public void TriggerReportsEnterStayAndExitOncePerChange(string scenario, string zoneExpected, string moverExpected)
     {
         using var scene = new PhysicsScene();
         var zone = scene.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f), trigger: true);
@@ -64,7 +64,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Enter_comes_in_the_first_step_inside_and_stay_in_every_later_one()
+    public void EnterComesInTheFirstStepInsideAndStayInEveryLaterOne()
     {
         using var scene = new PhysicsScene();
         var zone = scene.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f), trigger: true);
@@ -83,7 +83,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_body_asleep_inside_a_trigger_stays_inside_until_it_moves_out()
+    public void ABodyAsleepInsideATriggerStaysInsideUntilItMovesOut()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -105,7 +105,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_static_trigger_enabled_over_a_sleeping_body_reports_it()
+    public void AStaticTriggerEnabledOverASleepingBodyReportsIt()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -129,7 +129,7 @@ public class TriggerTests
     [InlineData("static", true, "dynamic", false, true)]
     [InlineData("static", true, "static", false, false)]
     [InlineData("static", true, "static", true, false)]
-    public void A_trigger_reports_a_pair_when_either_side_has_a_rigid_body(string zoneBody, bool zoneTrigger, string otherBody, bool otherTrigger, bool reported)
+    public void ATriggerReportsAPairWhenEitherSideHasARigidBody(string zoneBody, bool zoneTrigger, string otherBody, bool otherTrigger, bool reported)
     {
         using var scene = new PhysicsScene();
         var zone = Place(scene, "Zone", zoneBody, zoneTrigger, new Vector3(2f));
@@ -152,7 +152,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Two_static_colliders_report_nothing_and_triggers_see_kinematic_and_trigger_bodies()
+    public void TwoStaticCollidersReportNothingAndTriggersSeeKinematicAndTriggerBodies()
     {
         using var scene = new PhysicsScene();
         var zone = scene.StaticBox("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
@@ -166,7 +166,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_collider_deactivated_by_a_callback_before_its_enter_gets_neither_enter_nor_exit()
+    public void AColliderDeactivatedByACallbackBeforeItsEnterGetsNeitherEnterNorExit()
     {
         using var scene = new PhysicsScene();
         var zone = scene.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f), trigger: true);
@@ -197,7 +197,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_collider_deactivated_in_a_fixed_update_before_the_step_never_enters()
+    public void AColliderDeactivatedInAFixedUpdateBeforeTheStepNeverEnters()
     {
         using var scene = new PhysicsScene();
         var zone = scene.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f), trigger: true);
@@ -217,7 +217,7 @@ public class TriggerTests
     [Theory]
     [InlineData(CallbackErrorPolicy.Rethrow)]
     [InlineData(CallbackErrorPolicy.LogAndDisable)]
-    public void A_throwing_contact_callback_goes_through_the_error_policy(CallbackErrorPolicy policy)
+    public void AThrowingContactCallbackGoesThroughTheErrorPolicy(CallbackErrorPolicy policy)
     {
         using var scene = new PhysicsScene();
         scene.World.Errors.Policy = policy;

@@ -26,7 +26,7 @@ public class CameraBrainTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Highest_priority_wins_and_changes_blend(string[] steps, string live, float progress, float x)
+    public void HighestPriorityWinsAndChangesBlend(string[] steps, string live, float progress, float x)
     {
         using var host = new TestHost(frameSeconds: 0.1f);
         var a = AddVirtual(host, "A", 10, Vector3.Zero, 60f);

@@ -29,7 +29,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void World_to_screen_and_back_returns_the_point(bool orthographic, Vector3 world)
+    public void WorldToScreenAndBackReturnsThePoint(bool orthographic, Vector3 world)
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, orthographic);
@@ -44,7 +44,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Screen_directions_match_the_camera_axes()
+    public void ScreenDirectionsMatchTheCameraAxes()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, orthographic: false);
@@ -65,7 +65,7 @@ public class CameraTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Projection_puts_the_near_plane_at_minus_one_and_the_far_plane_at_one(bool orthographic)
+    public void ProjectionPutsTheNearPlaneAtMinusOneAndTheFarPlaneAtOne(bool orthographic)
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, orthographic);
@@ -84,7 +84,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Pixel_size_comes_from_the_screen_or_the_target_texture()
+    public void PixelSizeComesFromTheScreenOrTheTargetTexture()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, orthographic: false);

@@ -40,7 +40,7 @@ public class CullingTests
 
     [Theory]
     [MemberData(nameof(Boxes))]
-    public void Frustum_keeps_exactly_the_boxes_that_meet_it(string name, Vector3 centre, Vector3 extents, bool expected)
+    public void FrustumKeepsExactlyTheBoxesThatMeetIt(string name, Vector3 centre, Vector3 extents, bool expected)
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero, Quaternion.Identity);
@@ -53,7 +53,7 @@ public class CullingTests
     [Theory]
     [InlineData(0.4f, 0.5f, 0.5f, false)]
     [InlineData(0.9f, 1f, 1f, true)]
-    public void Turned_camera_culls_boxes_off_its_edges_exactly(float x, float y, float z, bool expected)
+    public void TurnedCameraCullsBoxesOffItsEdgesExactly(float x, float y, float z, bool expected)
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero, MathUtil.Euler(30f, 45f, 0f));
@@ -68,7 +68,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void Render_list_keeps_visible_renderers_on_drawn_layers_and_sorts_transparent_ones_farthest_first()
+    public void RenderListKeepsVisibleRenderersOnDrawnLayersAndSortsTransparentOnesFarthestFirst()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero, Quaternion.Identity);

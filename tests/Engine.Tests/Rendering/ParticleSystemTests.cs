@@ -27,7 +27,7 @@ public class ParticleSystemTests
     [InlineData(40f, true, 5f, 0.5f, 20, true)]
     [InlineData(40f, false, 0.25f, 0.5f, 10, false)]
     [InlineData(0f, true, 5f, 0.5f, 0, true)]
-    public void Emission_follows_the_rate_for_the_playing_time(float rate, bool looping, float duration, float seconds, int alive, bool playing)
+    public void EmissionFollowsTheRateForThePlayingTime(float rate, bool looping, float duration, float seconds, int alive, bool playing)
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>
@@ -46,7 +46,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Emit_adds_a_burst_up_to_the_cap_and_particles_die_after_their_lifetime()
+    public void EmitAddsABurstUpToTheCapAndParticlesDieAfterTheirLifetime()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>
@@ -72,7 +72,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_ends_emission_and_keeps_live_particles_unless_cleared()
+    public void StopEndsEmissionAndKeepsLiveParticlesUnlessCleared()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>
@@ -94,7 +94,7 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(ParticleSimulationSpace.World, 0f)]
     [InlineData(ParticleSimulationSpace.Local, 5f)]
-    public void A_moved_system_keeps_its_particles_in_its_simulation_space(ParticleSimulationSpace space, float expectedShiftX)
+    public void AMovedSystemKeepsItsParticlesInItsSimulationSpace(ParticleSimulationSpace space, float expectedShiftX)
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>
@@ -116,7 +116,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_fly_up_the_cone_fall_with_gravity_and_change_over_life()
+    public void ParticlesFlyUpTheConeFallWithGravityAndChangeOverLife()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>
@@ -144,7 +144,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_playing_system_allocates_nothing_in_steady_state()
+    public void APlayingSystemAllocatesNothingInSteadyState()
     {
         using var host = new TestHost(frameSeconds: Frame);
         var system = MakeSystem(host, s =>

@@ -31,7 +31,7 @@ public class PrimitiveMeshesTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Shapes_have_their_size_and_every_triangle_faces_outwards(PrimitiveKind kind, PrimitiveDetail detail, Vector3 size, Vector3 inside)
+    public void ShapesHaveTheirSizeAndEveryTriangleFacesOutwards(PrimitiveKind kind, PrimitiveDetail detail, Vector3 size, Vector3 inside)
     {
         var mesh = PrimitiveMeshes.Create(kind, detail);
 
@@ -61,7 +61,7 @@ public class PrimitiveMeshesTests
     [InlineData(PrimitiveKind.Capsule)]
     [InlineData(PrimitiveKind.Cylinder)]
     [InlineData(PrimitiveKind.Cone)]
-    public void Coarser_details_of_round_shapes_have_fewer_vertices(PrimitiveKind kind)
+    public void CoarserDetailsOfRoundShapesHaveFewerVertices(PrimitiveKind kind)
     {
         int high = PrimitiveMeshes.Shared(kind, PrimitiveDetail.High).VertexCount;
         int medium = PrimitiveMeshes.Shared(kind, PrimitiveDetail.Medium).VertexCount;
@@ -76,11 +76,11 @@ public class PrimitiveMeshesTests
     [InlineData(47f, PrimitiveDetail.Medium)]
     [InlineData(16f, PrimitiveDetail.Medium)]
     [InlineData(15f, PrimitiveDetail.Low)]
-    public void Detail_follows_the_size_on_screen(float pixels, PrimitiveDetail expected) =>
+    public void DetailFollowsTheSizeOnScreen(float pixels, PrimitiveDetail expected) =>
         Assert.Equal(expected, PrimitiveMeshes.DetailFor(pixels));
 
     [Fact]
-    public void Shared_meshes_are_built_once_and_created_ones_are_new()
+    public void SharedMeshesAreBuiltOnceAndCreatedOnesAreNew()
     {
         Assert.Same(PrimitiveMeshes.Shared(PrimitiveKind.Sphere), PrimitiveMeshes.Shared(PrimitiveKind.Sphere));
         Assert.NotSame(PrimitiveMeshes.Shared(PrimitiveKind.Sphere), PrimitiveMeshes.Create(PrimitiveKind.Sphere));

@@ -7,7 +7,7 @@ namespace Engine.Tests.Rendering;
 public class RenderContextTests
 {
     [Fact]
-    public void Components_join_while_enabled_and_active_and_leave_when_switched_off_or_destroyed()
+    public void ComponentsJoinWhileEnabledAndActiveAndLeaveWhenSwitchedOffOrDestroyed()
     {
         using var host = new TestHost();
         var context = RenderContext.Of(host.World);
@@ -34,7 +34,7 @@ public class RenderContextTests
     }
 
     [Fact]
-    public void Material_copies_the_shared_one_once_and_property_blocks_override_it()
+    public void MaterialCopiesTheSharedOneOnceAndPropertyBlocksOverrideIt()
     {
         using var host = new TestHost();
         var shared = new Material(ShaderKind.Unlit) { Color = Color.Red, MainTextureScale = new Vector2(2f, 3f) };
@@ -61,7 +61,7 @@ public class RenderContextTests
     }
 
     [Fact]
-    public void Globals_keep_one_value_per_name_and_refuse_a_change_of_kind()
+    public void GlobalsKeepOneValuePerNameAndRefuseAChangeOfKind()
     {
         var globals = new ShaderGlobals();
         globals.SetFloat("_ShadowBias", 0.005f);
@@ -76,7 +76,7 @@ public class RenderContextTests
     }
 
     [Fact]
-    public void Captures_wait_for_the_front_end_and_leave_once_done()
+    public void CapturesWaitForTheFrontEndAndLeaveOnceDone()
     {
         using var host = new TestHost();
         var context = RenderContext.Of(host.World);

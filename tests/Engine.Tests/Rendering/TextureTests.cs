@@ -7,7 +7,7 @@ namespace Engine.Tests.Rendering;
 public class TextureTests
 {
     [Fact]
-    public void Png_holds_the_pixels_top_row_first()
+    public void PngHoldsThePixelsTopRowFirst()
     {
         var texture = new Texture2D(2, 2);
         texture.SetPixel(0, 0, new Color32(255, 0, 0));       // bottom left
@@ -24,7 +24,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void Pixel_access_checks_bounds_and_apply_counts_versions()
+    public void PixelAccessChecksBoundsAndApplyCountsVersions()
     {
         var texture = new Texture2D(4, 2);
         int before = texture.Version;

@@ -8,7 +8,7 @@ namespace Engine.Tests.Routines;
 public sealed class RoutineAllocationTests
 {
     [Fact]
-    public void Routines_waiting_on_seconds_allocate_nothing_per_frame()
+    public void RoutinesWaitingOnSecondsAllocateNothingPerFrame()
     {
         using var host = new TestHost(frameSeconds: 1f / 60f);
         int resumes = 0;

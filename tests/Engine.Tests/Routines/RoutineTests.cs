@@ -9,7 +9,7 @@ namespace Engine.Tests.Routines;
 public sealed class RoutineTests
 {
     [Fact]
-    public void Next_frame_resumes_after_update_and_end_of_frame_after_late_update()
+    public void NextFrameResumesAfterUpdateAndEndOfFrameAfterLateUpdate()
     {
         using var host = new TestHost();
         var a = host.CreateObject("A").AddComponent<Recorder>();
@@ -39,7 +39,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Scaled_seconds_stretch_under_a_time_scale_and_unscaled_seconds_do_not()
+    public void ScaledSecondsStretchUnderATimeScaleAndUnscaledSecondsDoNot()
     {
         const float scale = 0.3f;
         using var host = new TestHost();
@@ -66,7 +66,7 @@ public sealed class RoutineTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Condition_waits_resume_in_the_frame_the_condition_turns(bool until)
+    public void ConditionWaitsResumeInTheFrameTheConditionTurns(bool until)
     {
         using var host = new TestHost();
         bool flag = false;
@@ -90,7 +90,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_can_wait_on_another_and_run_a_nested_iterator_in_place()
+    public void ARoutineCanWaitOnAnotherAndRunANestedIteratorInPlace()
     {
         using var host = new TestHost();
         var runner = host.CreateObject("Runner").AddComponent<Counter>();
@@ -132,7 +132,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Stop_ends_one_routine_and_StopAll_ends_every_routine_of_the_host()
+    public void StopEndsOneRoutineAndStopAllEndsEveryRoutineOfTheHost()
     {
         using var host = new TestHost();
         var first = host.CreateObject("First").AddComponent<Counter>();
@@ -176,7 +176,7 @@ public sealed class RoutineTests
 
     [Theory]
     [MemberData(nameof(HostChanges))]
-    public void Routines_die_with_their_host_object_but_not_with_a_disabled_component(string change, bool survives)
+    public void RoutinesDieWithTheirHostObjectButNotWithADisabledComponent(string change, bool survives)
     {
         using var host = new TestHost();
         var parent = host.CreateObject("Parent");
@@ -215,7 +215,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_stale_handle_does_not_touch_the_run_that_reuses_its_routine()
+    public void AStaleHandleDoesNotTouchTheRunThatReusesItsRoutine()
     {
         using var host = new TestHost();
         var runner = host.CreateObject("Runner").AddComponent<Counter>();
@@ -241,7 +241,7 @@ public sealed class RoutineTests
 
     [Theory]
     [MemberData(nameof(UnknownYields))]
-    public void Yielding_an_unknown_value_throws_naming_the_host(object yielded)
+    public void YieldingAnUnknownValueThrowsNamingTheHost(object yielded)
     {
         using var host = new TestHost();
         var runner = host.CreateObject("Runner").AddComponent<Counter>();
@@ -271,7 +271,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Starting_on_an_inactive_or_destroyed_host_throws_naming_it()
+    public void StartingOnAnInactiveOrDestroyedHostThrowsNamingIt()
     {
         using var host = new TestHost();
         var sleeper = host.CreateObject("Sleeper");

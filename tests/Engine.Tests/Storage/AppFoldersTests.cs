@@ -20,7 +20,7 @@ public sealed class AppFoldersTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Folders_come_from_the_option_then_the_variable_then_the_platform(
+    public void FoldersComeFromTheOptionThenTheVariableThenThePlatform(
         string name, string? explicitData, string? dataVariable, string? xdgData, string? xdgConfig, string expectedData, string expectedConfig)
     {
         _ = name;
@@ -38,7 +38,7 @@ public sealed class AppFoldersTests : IDisposable
     }
 
     [Fact]
-    public void The_config_folder_has_its_own_option_and_variable()
+    public void TheConfigFolderHasItsOwnOptionAndVariable()
     {
         var environment = new Dictionary<string, string?> { [AppFolders.ConfigDirVariable] = root.Combine("env-config") };
         Assert.Equal(root.Combine("env-config"), new AppFolders(null, null, environment.GetValueOrDefault, HostPlatform.Unix).ConfigFolder);
@@ -46,7 +46,7 @@ public sealed class AppFoldersTests : IDisposable
     }
 
     [Fact]
-    public void Mac_folders_live_under_application_support()
+    public void MacFoldersLiveUnderApplicationSupport()
     {
         var environment = new Dictionary<string, string?> { ["HOME"] = root.Combine("home") };
         var folders = new AppFolders(null, null, environment.GetValueOrDefault, HostPlatform.MacOS);
@@ -56,7 +56,7 @@ public sealed class AppFoldersTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_is_created_the_first_time_it_is_asked_for()
+    public void AFolderIsCreatedTheFirstTimeItIsAskedFor()
     {
         var folders = new AppFolders(root.Combine("data"), root.Combine("config"));
         Assert.Empty(root.FileNames());

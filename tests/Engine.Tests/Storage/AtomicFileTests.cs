@@ -10,7 +10,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Writes_a_new_file_and_replaces_an_old_one_leaving_nothing_else()
+    public void WritesANewFileAndReplacesAnOldOneLeavingNothingElse()
     {
         string path = folder.Combine("save.dat");
         AtomicFile.WriteAllText(path, "first é");
@@ -22,7 +22,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_midway_leaves_the_old_file_intact()
+    public void AWriteThatFailsMidwayLeavesTheOldFileIntact()
     {
         string path = folder.Combine("save.dat");
         File.WriteAllText(path, "old content");
@@ -39,7 +39,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_rename_that_fails_leaves_the_target_and_removes_the_temporary_file()
+    public void ARenameThatFailsLeavesTheTargetAndRemovesTheTemporaryFile()
     {
         // A folder in the target's place makes the final rename fail, even for root.
         string path = folder.Combine("save.dat");
@@ -53,14 +53,14 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_is_an_error_for_the_caller()
+    public void AMissingFolderIsAnErrorForTheCaller()
     {
         Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.WriteAllText(folder.Combine("absent", "save.dat"), "x"));
         Assert.Empty(folder.FileNames());
     }
 
     [Fact]
-    public void Leftovers_of_a_killed_write_are_removed_and_nothing_else()
+    public void LeftoversOfAKilledWriteAreRemovedAndNothingElse()
     {
         string path = folder.Combine("save.dat");
         AtomicFile.WriteAllText(path, "kept");

@@ -9,7 +9,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_second_holder_is_refused_until_the_first_lets_go()
+    public void ASecondHolderIsRefusedUntilTheFirstLetsGo()
     {
         using (var first = DataFolderLock.TryAcquire(folder.Path))
         {
@@ -23,7 +23,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_is_not_there_is_an_error_not_a_lock_held_by_another()
+    public void AFolderThatIsNotThereIsAnErrorNotALockHeldByAnother()
     {
         Assert.ThrowsAny<IOException>(() => DataFolderLock.TryAcquire(folder.Combine("missing")));
     }

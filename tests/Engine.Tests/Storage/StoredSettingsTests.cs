@@ -11,7 +11,7 @@ public sealed class StoredSettingsTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Values_survive_a_save_and_a_new_instance_with_their_types()
+    public void ValuesSurviveASaveAndANewInstanceWithTheirTypes()
     {
         var settings = Open();
         settings.SetInt("OPTION_SFX", 1);
@@ -42,7 +42,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_answer_their_defaults_and_setting_another_type_replaces_the_value()
+    public void MissingKeysAnswerTheirDefaultsAndSettingAnotherTypeReplacesTheValue()
     {
         var settings = Open();
         Assert.False(settings.HasKey("Music"));
@@ -57,7 +57,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Deletions_are_saved_too()
+    public void DeletionsAreSavedToo()
     {
         var settings = Open();
         settings.SetInt("A", 1);
@@ -80,7 +80,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Save_creates_a_missing_folder()
+    public void SaveCreatesAMissingFolder()
     {
         var settings = new StoredSettings(folder.Combine("new", "config"), warnings.Add);
         settings.SetInt("A", 1);
@@ -98,7 +98,7 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("{\"ints\":{\"A\":1},\"strings\":{\"A\":\"x\"}}")]
     [InlineData("{\"colours\":{}}")]
     [InlineData("{\"strings\":[]}")]
-    public void A_damaged_file_is_set_aside_and_settings_start_empty(string content)
+    public void ADamagedFileIsSetAsideAndSettingsStartEmpty(string content)
     {
         string path = folder.Combine(StoredSettings.FileName);
         File.WriteAllText(path, content);
@@ -120,7 +120,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_is_kept_beside_the_first()
+    public void ASecondDamagedFileIsKeptBesideTheFirst()
     {
         string path = folder.Combine(StoredSettings.FileName);
         File.WriteAllText(path, "{ first");
@@ -133,7 +133,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_edited_file_with_a_byte_order_mark_loads()
+    public void AHandEditedFileWithAByteOrderMarkLoads()
     {
         File.WriteAllText(folder.Combine(StoredSettings.FileName), "\n { \"floats\" : { \"Speed\" : 2.5 } }\n", new UTF8Encoding(true));
         Assert.Equal(2.5f, Open().GetFloat("Speed"));
@@ -141,7 +141,7 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Bad_arguments_are_refused()
+    public void BadArgumentsAreRefused()
     {
         var settings = Open();
         Assert.Throws<ArgumentException>(() => settings.SetInt("", 1));

@@ -29,7 +29,7 @@ public sealed class FrameTimeTests
     [InlineData(1f / 16, 1f / 32, 0f, new[] { 0, 0, 0, 0 })]
     [InlineData(1f / 16, 1f / 64, 4f, new[] { 8, 8, 8, 8 })]
     [InlineData(1f / 4, 1f / 128, 1f, new[] { 8, 8, 8 })]
-    public void Fixed_steps_follow_scaled_time_up_to_the_per_frame_bound(float frameSeconds, float fixedStep, float timeScale, int[] expected)
+    public void FixedStepsFollowScaledTimeUpToThePerFrameBound(float frameSeconds, float fixedStep, float timeScale, int[] expected)
     {
         using var host = new TestHost(frameSeconds: frameSeconds);
         host.World.Time.FixedDeltaTime = fixedStep;
@@ -40,7 +40,7 @@ public sealed class FrameTimeTests
     }
 
     [Fact]
-    public void A_changed_fixed_step_applies_from_the_next_step_and_dropped_time_does_not_pile_up()
+    public void AChangedFixedStepAppliesFromTheNextStepAndDroppedTimeDoesNotPileUp()
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         var time = host.World.Time;
@@ -58,7 +58,7 @@ public sealed class FrameTimeTests
     }
 
     [Fact]
-    public void DeltaTime_answers_the_fixed_step_inside_fixed_update_and_the_scaled_frame_outside()
+    public void DeltaTimeAnswersTheFixedStepInsideFixedUpdateAndTheScaledFrameOutside()
     {
         using var host = new TestHost(frameSeconds: 1f / 16f);
         var time = host.World.Time;
@@ -78,7 +78,7 @@ public sealed class FrameTimeTests
     [Theory]
     [InlineData(5f)]
     [InlineData(float.PositiveInfinity)]
-    public void A_long_frame_counts_as_the_maximum_delta(float frameSeconds)
+    public void ALongFrameCountsAsTheMaximumDelta(float frameSeconds)
     {
         using var host = new TestHost(frameSeconds: frameSeconds);
         var time = host.World.Time;
@@ -95,7 +95,7 @@ public sealed class FrameTimeTests
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void A_negative_or_undefined_frame_time_counts_as_zero(float frameSeconds)
+    public void ANegativeOrUndefinedFrameTimeCountsAsZero(float frameSeconds)
     {
         using var host = new TestHost(frameSeconds: frameSeconds);
 
@@ -112,7 +112,7 @@ public sealed class FrameTimeTests
     [InlineData(100.01f, false)]
     [InlineData(float.NaN, false)]
     [InlineData(float.PositiveInfinity, false)]
-    public void TimeScale_accepts_0_to_100(float scale, bool accepted)
+    public void TimeScaleAccepts0To100(float scale, bool accepted)
     {
         using var host = new TestHost();
         var time = host.World.Time;
@@ -137,7 +137,7 @@ public sealed class FrameTimeTests
     [InlineData("MaximumDeltaTime", 0f)]
     [InlineData("MaximumDeltaTime", -0.1f)]
     [InlineData("MaximumDeltaTime", float.NaN)]
-    public void Step_and_bound_reject_a_value_that_is_not_positive_and_keep_the_old_one(string setting, float value)
+    public void StepAndBoundRejectAValueThatIsNotPositiveAndKeepTheOldOne(string setting, float value)
     {
         using var host = new TestHost();
         var time = host.World.Time;

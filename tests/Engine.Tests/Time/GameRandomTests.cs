@@ -6,7 +6,7 @@ namespace Engine.Tests.Time;
 public sealed class GameRandomTests
 {
     [Fact]
-    public void The_same_seed_gives_the_same_sequence_and_reseeding_starts_it_over()
+    public void TheSameSeedGivesTheSameSequenceAndReseedingStartsItOver()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);
@@ -21,7 +21,7 @@ public sealed class GameRandomTests
     }
 
     [Fact]
-    public void Values_stay_in_their_ranges()
+    public void ValuesStayInTheirRanges()
     {
         var random = new GameRandom(7);
         var seen = new HashSet<int>();

@@ -20,7 +20,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(Halfway))]
-    public void Ease_is_exact_at_the_ends_and_known_at_halfway(Ease ease, float atHalf)
+    public void EaseIsExactAtTheEndsAndKnownAtHalfway(Ease ease, float atHalf)
     {
         Assert.Equal(0f, EaseFunctions.Evaluate(ease, 0f));
         Assert.Equal(1f, EaseFunctions.Evaluate(ease, 1f));
@@ -29,7 +29,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(Halfway))]
-    public void Ease_has_no_jump_at_its_ends_or_its_middle(Ease ease, float atHalf)
+    public void EaseHasNoJumpAtItsEndsOrItsMiddle(Ease ease, float atHalf)
     {
         _ = atHalf;
         const float step = 1e-4f;
@@ -39,7 +39,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void Every_ease_is_in_the_table_and_the_default_is_out_quad()
+    public void EveryEaseIsInTheTableAndTheDefaultIsOutQuad()
     {
         Assert.Equal(Enum.GetValues<Ease>().Length, Halfway.Count());
         Assert.Equal(Ease.OutQuad, TweenRunner.DefaultEase);

@@ -6,7 +6,7 @@ namespace Engine.Tests.Tweening;
 public class PathTweenTests
 {
     [Fact]
-    public void A_linear_path_is_travelled_at_an_even_speed()
+    public void ALinearPathIsTravelledAtAnEvenSpeed()
     {
         using var scene = new TweenScene();
         scene.Transform.Position = Vector3.Zero;
@@ -17,7 +17,7 @@ public class PathTweenTests
     }
 
     [Fact]
-    public void A_curved_path_passes_through_every_waypoint()
+    public void ACurvedPathPassesThroughEveryWaypoint()
     {
         var waypoints = new List<Vector3> { new(2f, 0f, 1f), new(3f, 1f, -2f), new(0f, 0f, -3f) };
         foreach (bool closed in new[] { false, true })
@@ -35,7 +35,7 @@ public class PathTweenTests
     }
 
     [Fact]
-    public void Facing_along_the_path_looks_where_the_object_goes()
+    public void FacingAlongThePathLooksWhereTheObjectGoes()
     {
         using var scene = new TweenScene();
         scene.Transform.Position = Vector3.Zero;
@@ -48,7 +48,7 @@ public class PathTweenTests
     }
 
     [Fact]
-    public void Incremental_loops_of_a_local_path_carry_on_from_where_the_last_lap_ended()
+    public void IncrementalLoopsOfALocalPathCarryOnFromWhereTheLastLapEnded()
     {
         using var scene = new TweenScene();
         var child = scene.Host.CreateObject("Child", scene.Transform);
@@ -61,7 +61,7 @@ public class PathTweenTests
     }
 
     [Fact]
-    public void Path_arguments_are_checked()
+    public void PathArgumentsAreChecked()
     {
         using var scene = new TweenScene();
         Assert.Throws<ArgumentException>(() => scene.Transform.TweenPath(ReadOnlySpan<Vector3>.Empty, 1f));

@@ -12,7 +12,7 @@ public class SequenceTests
         scene.Transform.TweenMove(by, seconds).SetRelative().SetEase(Ease.Linear);
 
     [Fact]
-    public void Appended_tweens_play_one_after_another_each_from_where_the_last_ended()
+    public void AppendedTweensPlayOneAfterAnotherEachFromWhereTheLastEnded()
     {
         using var scene = new TweenScene();
         var sequence = scene.World.Tweens.CreateSequence().Append(MoveBy(scene, Right, 1f)).Append(MoveBy(scene, Up, 1f));
@@ -27,7 +27,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Insert_join_and_interval_place_tweens_on_the_timeline()
+    public void InsertJoinAndIntervalPlaceTweensOnTheTimeline()
     {
         using var scene = new TweenScene();
         var ends = new List<(string Name, float Time)>();
@@ -47,7 +47,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_restarting_sequence_rewinds_its_tweens_and_calls_them_back_each_loop()
+    public void ARestartingSequenceRewindsItsTweensAndCallsThemBackEachLoop()
     {
         using var scene = new TweenScene();
         int firstEnds = 0, secondEnds = 0, sequenceEnds = 0;
@@ -68,7 +68,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_yoyo_sequence_plays_back_to_its_start()
+    public void AYoyoSequencePlaysBackToItsStart()
     {
         using var scene = new TweenScene();
         scene.World.Tweens.CreateSequence()
@@ -83,7 +83,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Completing_a_sequence_ends_every_tween_in_it_and_killing_it_stops_them_all()
+    public void CompletingASequenceEndsEveryTweenInItAndKillingItStopsThemAll()
     {
         using var scene = new TweenScene();
         var events = new List<string>();
@@ -106,7 +106,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_finished_tween_in_a_sequence_no_longer_writes_its_value()
+    public void AFinishedTweenInASequenceNoLongerWritesItsValue()
     {
         using var scene = new TweenScene();
         scene.World.Tweens.CreateSequence().Append(MoveBy(scene, Right, 0.25f)).AppendInterval(2f);
@@ -117,7 +117,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Placing_tweens_that_cannot_belong_to_a_sequence_is_refused()
+    public void PlacingTweensThatCannotBelongToASequenceIsRefused()
     {
         using var scene = new TweenScene();
         var started = MoveBy(scene, Right, 1f);
@@ -138,7 +138,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_can_hold_another_sequence()
+    public void ASequenceCanHoldAnotherSequence()
     {
         using var scene = new TweenScene();
         var inner = scene.World.Tweens.CreateSequence().Append(MoveBy(scene, Right, 0.5f)).Append(MoveBy(scene, Up, 0.5f));

@@ -20,7 +20,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void A_shake_repeats_with_the_seed_stays_within_its_strength_and_ends_at_rest()
+    public void AShakeRepeatsWithTheSeedStaysWithinItsStrengthAndEndsAtRest()
     {
         var first = ShakePositions(seed: 7, fadeOut: false);
         Assert.Equal(first, ShakePositions(seed: 7, fadeOut: false));
@@ -32,7 +32,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void A_fading_shake_dies_down()
+    public void AFadingShakeDiesDown()
     {
         var offsets = ShakePositions(seed: 3, fadeOut: true);
         float early = 0f, late = 0f;
@@ -42,7 +42,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void A_punch_swings_out_past_the_start_and_back_less_far_with_low_elasticity()
+    public void APunchSwingsOutPastTheStartAndBackLessFarWithLowElasticity()
     {
         using var scene = new TweenScene();
         scene.Host.FrameSeconds = 0.025f;
@@ -61,7 +61,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void Looping_a_rotation_shake_back_and_forth_ends_at_rest()
+    public void LoopingARotationShakeBackAndForthEndsAtRest()
     {
         using var scene = new TweenScene();
         var tween = scene.Transform.TweenShakeRotation(0.25f, 10f, 10, 45f, fadeOut: false).SetLoops(4, LoopType.Yoyo);

@@ -10,14 +10,14 @@ public class TextTypingTests
     [InlineData("<color=#fff>ab</color>c", 3, "<color=#fff>ab</color>c")]
     [InlineData("<b>1</b> < 2 <i>x", 3, "<b>1</b> <<i>")]
     [InlineData("a<>b", 2, "a<")]
-    public void Revealing_keeps_every_tag_and_counts_only_visible_characters(string text, int visible, string expected)
+    public void RevealingKeepsEveryTagAndCountsOnlyVisibleCharacters(string text, int visible, string expected)
     {
         var buffer = Array.Empty<char>();
         Assert.Equal(expected, RichText.Reveal(text, visible, ref buffer));
     }
 
     [Fact]
-    public void Typing_shows_one_more_visible_character_as_time_passes()
+    public void TypingShowsOneMoreVisibleCharacterAsTimePasses()
     {
         using var scene = new TweenScene();
         var seen = new List<string>();

@@ -28,7 +28,7 @@ public class TweenAllocationTests
     }
 
     [Fact]
-    public void Two_thousand_running_tweens_allocate_nothing_per_frame()
+    public void TwoThousandRunningTweensAllocateNothingPerFrame()
     {
         using var scene = new TweenScene();
         scene.Host.FrameSeconds = 1f / 60f;
@@ -49,7 +49,7 @@ public class TweenAllocationTests
     }
 
     [Fact]
-    public void Creating_tweens_allocates_nothing_once_the_pools_hold_enough()
+    public void CreatingTweensAllocatesNothingOnceThePoolsHoldEnough()
     {
         using var scene = new TweenScene();
         Action onComplete = () => { };

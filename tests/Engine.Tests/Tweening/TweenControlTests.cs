@@ -13,7 +13,7 @@ public class TweenControlTests
         tween.OnUpdate(() => events.Add("update")).OnComplete(() => events.Add("complete")).OnKill(() => events.Add("kill"));
 
     [Fact]
-    public void A_tween_that_runs_out_calls_complete_then_kill_after_its_last_update()
+    public void ATweenThatRunsOutCallsCompleteThenKillAfterItsLastUpdate()
     {
         using var scene = new TweenScene();
         var events = new List<string>();
@@ -23,7 +23,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Kill_without_completing_leaves_the_value_where_it_is_and_calls_only_kill()
+    public void KillWithoutCompletingLeavesTheValueWhereItIsAndCallsOnlyKill()
     {
         using var scene = new TweenScene();
         var events = new List<string>();
@@ -42,7 +42,7 @@ public class TweenControlTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Completing_early_jumps_to_the_end_value_and_calls_complete_then_kill(bool throughKill)
+    public void CompletingEarlyJumpsToTheEndValueAndCallsCompleteThenKill(bool throughKill)
     {
         using var scene = new TweenScene();
         var events = new List<string>();
@@ -60,7 +60,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Pause_holds_the_value_and_play_resumes_where_it_was()
+    public void PauseHoldsTheValueAndPlayResumesWhereItWas()
     {
         using var scene = new TweenScene();
         var tween = scene.World.Tweens.FillTo(scene.Data, 1f, 1f).SetEase(Ease.Linear);
@@ -78,7 +78,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Restart_shows_the_start_value_and_plays_the_whole_length_again()
+    public void RestartShowsTheStartValueAndPlaysTheWholeLengthAgain()
     {
         using var scene = new TweenScene();
         var tween = scene.World.Tweens.FillTo(scene.Data, 1f, 1f).SetEase(Ease.Linear);
@@ -91,7 +91,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_object()
+    public void AStaleHandleDoesNothingToTheTweenThatReusesItsObject()
     {
         using var scene = new TweenScene();
         int staleCompletions = 0;
@@ -117,7 +117,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_pooled_tween_object_keeps_nothing_from_its_last_run()
+    public void APooledTweenObjectKeepsNothingFromItsLastRun()
     {
         using var scene = new TweenScene();
         var parent = scene.Host.CreateObject("Parent");
@@ -133,7 +133,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Kill_by_target_stops_only_that_targets_tweens()
+    public void KillByTargetStopsOnlyThatTargetsTweens()
     {
         using var scene = new TweenScene();
         var other = scene.Host.CreateObject("Other");
@@ -153,7 +153,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Destroying_the_target_stops_its_tweens_silently()
+    public void DestroyingTheTargetStopsItsTweensSilently()
     {
         using var scene = new TweenScene();
         var events = new List<string>();
@@ -176,7 +176,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Scaled_tweens_slow_with_the_time_scale_and_unscaled_ones_do_not()
+    public void ScaledTweensSlowWithTheTimeScaleAndUnscaledOnesDoNot()
     {
         using var scene = new TweenScene();
         scene.World.Time.TimeScale = 0.3f;
@@ -194,7 +194,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_delayed_call_on_the_scaled_clock_waits_for_game_time()
+    public void ADelayedCallOnTheScaledClockWaitsForGameTime()
     {
         using var scene = new TweenScene();
         scene.World.Time.TimeScale = 0.5f;
@@ -207,7 +207,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Switching_clocks_mid_way_keeps_the_progress_made()
+    public void SwitchingClocksMidWayKeepsTheProgressMade()
     {
         using var scene = new TweenScene();
         var tween = scene.World.Tweens.FillTo(scene.Data, 1f, 1f).SetEase(Ease.Linear);
@@ -219,7 +219,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_throwing_callback_rethrows_in_tests_and_is_logged_and_killed_in_release()
+    public void AThrowingCallbackRethrowsInTestsAndIsLoggedAndKilledInRelease()
     {
         using var scene = new TweenScene();
         var tween = scene.Transform.TweenMove(To, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));

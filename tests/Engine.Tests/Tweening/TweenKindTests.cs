@@ -47,7 +47,7 @@ public class TweenKindTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kind_reaches_its_exact_end_value_when_its_time_is_up(string kind, Func<TweenScene, Tween> start, Action<TweenScene> assertEnd)
+    public void EachKindReachesItsExactEndValueWhenItsTimeIsUp(string kind, Func<TweenScene, Tween> start, Action<TweenScene> assertEnd)
     {
         _ = kind;
         using var scene = new TweenScene();
@@ -65,7 +65,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Value_comes_from_elapsed_time_so_uneven_frames_land_on_the_same_value()
+    public void ValueComesFromElapsedTimeSoUnevenFramesLandOnTheSameValue()
     {
         using var even = new TweenScene();
         even.Transform.TweenMove(To, 2f).SetEase(Ease.InOutCubic);
@@ -82,7 +82,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Linear_move_is_halfway_at_half_time_and_the_start_value_is_read_when_the_tween_starts()
+    public void LinearMoveIsHalfwayAtHalfTimeAndTheStartValueIsReadWhenTheTweenStarts()
     {
         using var scene = new TweenScene();
         scene.Transform.TweenMove(new Vector3(3f, 2f, 3f), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
@@ -94,7 +94,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Alpha_tween_leaves_the_colour_to_whoever_changes_it_meanwhile()
+    public void AlphaTweenLeavesTheColourToWhoeverChangesItMeanwhile()
     {
         using var scene = new TweenScene();
         scene.World.Tweens.FadeTo(scene.Data, 0f, 1f).SetEase(Ease.Linear);
@@ -105,7 +105,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Jump_rises_by_its_power_at_the_top_of_a_hop()
+    public void JumpRisesByItsPowerAtTheTopOfAHop()
     {
         using var scene = new TweenScene();
         scene.Transform.TweenJump(TweenScene.Start + new Vector3(4f, 0f, 0f), 2f, 1, 1f).SetEase(Ease.Linear);
@@ -114,7 +114,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Rotate_relative_turns_the_long_way_when_asked()
+    public void RotateRelativeTurnsTheLongWayWhenAsked()
     {
         using var scene = new TweenScene();
         scene.Transform.TweenRotate(new Vector3(0f, 360f, 0f), 1f).SetRelative().SetEase(Ease.Linear);
@@ -123,7 +123,7 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void A_tween_whose_target_is_inactive_still_runs()
+    public void ATweenWhoseTargetIsInactiveStillRuns()
     {
         using var scene = new TweenScene();
         scene.Box.SetActive(false);
@@ -136,7 +136,7 @@ public class TweenKindTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Bad_durations_are_refused_without_leaving_a_tween_behind(float seconds)
+    public void BadDurationsAreRefusedWithoutLeavingATweenBehind(float seconds)
     {
         using var scene = new TweenScene();
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => scene.Transform.TweenMove(To, seconds));

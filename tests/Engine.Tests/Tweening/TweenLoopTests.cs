@@ -11,7 +11,7 @@ public class TweenLoopTests
     [InlineData(LoopType.Yoyo, 3, 1.25f, 0.75f, 1f)]
     [InlineData(LoopType.Yoyo, 2, 1.5f, 0.5f, 0f)]
     [InlineData(LoopType.Incremental, 3, 2.25f, 2.25f, 3f)]
-    public void Loops_play_their_count_and_end_on_the_right_value(LoopType type, int loops, float sampleSeconds, float atSample, float end)
+    public void LoopsPlayTheirCountAndEndOnTheRightValue(LoopType type, int loops, float sampleSeconds, float atSample, float end)
     {
         using var scene = new TweenScene();
         int completions = 0;
@@ -29,7 +29,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void Endless_yoyo_never_completes()
+    public void EndlessYoyoNeverCompletes()
     {
         using var scene = new TweenScene();
         int completions = 0;
@@ -42,7 +42,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void Incremental_rotation_keeps_turning_from_where_the_last_loop_ended()
+    public void IncrementalRotationKeepsTurningFromWhereTheLastLoopEnded()
     {
         using var scene = new TweenScene();
         scene.Transform.TweenRotate(MathUtil.Euler(0f, 90f, 0f), 1f).SetLoops(3, LoopType.Incremental);
@@ -51,7 +51,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void Incremental_move_adds_the_same_change_each_loop()
+    public void IncrementalMoveAddsTheSameChangeEachLoop()
     {
         using var scene = new TweenScene();
         scene.Transform.TweenMove(new Vector3(0f, 0f, 2f), 0.5f).SetRelative().SetLoops(4, LoopType.Incremental);
@@ -62,7 +62,7 @@ public class TweenLoopTests
     [Theory]
     [InlineData(0)]
     [InlineData(-2)]
-    public void Loop_counts_other_than_positive_or_minus_one_are_refused(int loops)
+    public void LoopCountsOtherThanPositiveOrMinusOneAreRefused(int loops)
     {
         using var scene = new TweenScene();
         var tween = scene.Transform.TweenMove(Vector3.Zero, 1f);

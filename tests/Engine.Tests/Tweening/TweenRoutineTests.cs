@@ -8,7 +8,7 @@ namespace Engine.Tests.Tweening;
 public class TweenRoutineTests
 {
     [Fact]
-    public void A_routine_that_yields_a_tween_resumes_the_frame_after_it_ends()
+    public void ARoutineThatYieldsATweenResumesTheFrameAfterItEnds()
     {
         using var scene = new TweenScene();
         var waiter = scene.Box.AddComponent<Waiter>();
@@ -22,7 +22,7 @@ public class TweenRoutineTests
     }
 
     [Fact]
-    public void A_routine_that_yields_a_killed_sequence_resumes()
+    public void ARoutineThatYieldsAKilledSequenceResumes()
     {
         using var scene = new TweenScene();
         var waiter = scene.Box.AddComponent<Waiter>();

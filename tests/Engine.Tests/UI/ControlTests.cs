@@ -18,7 +18,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Slider_follows_the_finger_clamps_to_its_bounds_and_reports_each_change_once()
+    public void SliderFollowsTheFingerClampsToItsBoundsAndReportsEachChangeOnce()
     {
         using var ui = new UiTestScene(540, 960);
         var slider = MakeSlider(ui, out var fill, out var handle);
@@ -48,7 +48,7 @@ public class ControlTests
     [InlineData(0f, 10f, true, 0.33f, 3f)]
     [InlineData(1f, 10f, false, 0.5f, 5.5f)]
     [InlineData(-5f, 5f, false, 0.0f, -5f)]
-    public void Slider_maps_the_normalised_value_into_its_range(float min, float max, bool whole, float normalized, float expected)
+    public void SliderMapsTheNormalisedValueIntoItsRange(float min, float max, bool whole, float normalized, float expected)
     {
         using var ui = new UiTestScene();
         var slider = MakeSlider(ui, out _, out _);
@@ -62,7 +62,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Dropdown_opens_a_list_picks_a_row_and_reports_the_index()
+    public void DropdownOpensAListPicksARowAndReportsTheIndex()
     {
         using var ui = new UiTestScene(540, 960);
         var dropdown = ui.Panel("Dropdown", new Vector2(0f, 300f), new Vector2(500f, 90f)).GameObject.AddComponent<Dropdown>();
@@ -95,7 +95,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Toggle_flips_on_a_tap_and_shows_its_on_or_off_object()
+    public void ToggleFlipsOnATapAndShowsItsOnOrOffObject()
     {
         using var ui = new UiTestScene();
         var toggle = ui.Panel("Toggle", Vector2.Zero, new Vector2(120f, 120f)).GameObject.AddComponent<Toggle>();
@@ -135,7 +135,7 @@ public class ControlTests
         """;
 
     [Fact]
-    public void A_layout_from_content_has_its_fields_and_its_click_binding_calls_the_named_method_first()
+    public void ALayoutFromContentHasItsFieldsAndItsClickBindingCallsTheNamedMethodFirst()
     {
         using var ui = new UiTestScene();
         var source = new Engine.Content.MemoryContentSource();

@@ -14,7 +14,7 @@ public class FillGeometryTests
     [InlineData(FillMethod.Vertical, 1, 0.5f, 10f, 40f, 200f, 20f, 0f, 0.5f, 1f, 0.5f)]
     [InlineData(FillMethod.Horizontal, 0, 1.5f, 10f, 20f, 200f, 40f, 0f, 0f, 1f, 1f)]
     [InlineData(FillMethod.Horizontal, 0, -1f, 10f, 20f, 0f, 40f, 0f, 0f, 0f, 1f)]
-    public void Linear_fills_show_the_share_from_their_origin_with_matching_texture_coordinates(FillMethod method, int origin, float amount,
+    public void LinearFillsShowTheShareFromTheirOriginWithMatchingTextureCoordinates(FillMethod method, int origin, float amount,
         float x, float y, float w, float h, float u, float v, float uw, float vh)
     {
         var shown = FillGeometry.Linear(Bar, method, origin, amount, out var uv);
@@ -24,7 +24,7 @@ public class FillGeometryTests
     }
 
     [Fact]
-    public void Radial_fill_sweeps_from_its_origin_through_the_corners_it_passes()
+    public void RadialFillSweepsFromItsOriginThroughTheCornersItPasses()
     {
         var square = new Rect(0f, 0f, 100f, 100f);
         Span<Vector2> points = stackalloc Vector2[FillGeometry.MaxRadialPoints];
@@ -49,7 +49,7 @@ public class FillGeometryTests
     }
 
     [Fact]
-    public void Preserve_aspect_fits_the_sprite_centred()
+    public void PreserveAspectFitsTheSpriteCentred()
     {
         Assert.Equal(new Rect(0f, 25f, 100f, 50f), FillGeometry.FitAspect(new Rect(0f, 0f, 100f, 100f), new Vector2(200f, 100f)));
         Assert.Equal(new Rect(25f, 0f, 50f, 100f), FillGeometry.FitAspect(new Rect(0f, 0f, 100f, 100f), new Vector2(64f, 128f)));
@@ -59,7 +59,7 @@ public class FillGeometryTests
     [InlineData(0.4f, 0.4f)]
     [InlineData(-0.5f, 0f)]
     [InlineData(3f, 1f)]
-    public void Image_fill_amount_is_kept_between_zero_and_one(float set, float expected)
+    public void ImageFillAmountIsKeptBetweenZeroAndOne(float set, float expected)
     {
         var template = new Engine.Hosting.TestHost();
         using var _ = template;

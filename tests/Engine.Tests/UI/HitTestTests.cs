@@ -12,7 +12,7 @@ public class HitTestTests
     private static readonly Vector2 Empty = new(0f, 700f);
 
     [Fact]
-    public void The_topmost_of_overlapping_buttons_takes_the_tap()
+    public void TheTopmostOfOverlappingButtonsTakesTheTap()
     {
         using var ui = new UiTestScene();
         var clicks = new List<string>();
@@ -33,7 +33,7 @@ public class HitTestTests
 
     [Theory]
     [MemberData(nameof(Shields))]
-    public void A_shield_above_blocks_taps_and_counts_as_ui(string shieldKind)
+    public void AShieldAboveBlocksTapsAndCountsAsUi(string shieldKind)
     {
         using var ui = new UiTestScene();
         int clicks = 0;
@@ -55,7 +55,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_canvas_sorted_below_does_not_block_even_when_enabled_later()
+    public void ACanvasSortedBelowDoesNotBlockEvenWhenEnabledLater()
     {
         using var ui = new UiTestScene();
         int clicks = 0;
@@ -74,7 +74,7 @@ public class HitTestTests
     [InlineData("raycast target off")]
     [InlineData("group lets pointers through")]
     [InlineData("graphic disabled")]
-    public void Graphics_that_do_not_take_pointers_let_taps_through(string how)
+    public void GraphicsThatDoNotTakePointersLetTapsThrough(string how)
     {
         using var ui = new UiTestScene();
         int clicks = 0;
@@ -96,7 +96,7 @@ public class HitTestTests
     [InlineData("button not interactable")]
     [InlineData("group not interactable")]
     [InlineData("button disabled")]
-    public void A_tap_on_a_button_that_cannot_be_used_does_nothing_but_still_blocks(string how)
+    public void ATapOnAButtonThatCannotBeUsedDoesNothingButStillBlocks(string how)
     {
         using var ui = new UiTestScene();
         var clicks = new List<string>();
@@ -119,7 +119,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_press_scales_the_button_and_a_release_elsewhere_is_no_click()
+    public void APressScalesTheButtonAndAReleaseElsewhereIsNoClick()
     {
         using var ui = new UiTestScene();
         int clicks = 0;
@@ -139,7 +139,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Pointer_over_ui_answers_for_raycast_targets_only_while_an_event_system_is_enabled()
+    public void PointerOverUiAnswersForRaycastTargetsOnlyWhileAnEventSystemIsEnabled()
     {
         using var ui = new UiTestScene(540, 960);
         var panel = ui.Panel("Hud", new Vector2(0f, 800f), new Vector2(1080f, 200f));
@@ -159,7 +159,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Masks_clip_hits_to_their_rect()
+    public void MasksClipHitsToTheirRect()
     {
         using var ui = new UiTestScene();
         int clicks = 0;
@@ -174,7 +174,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Canvas_groups_multiply_alpha_into_the_drawn_colour_and_hide_at_zero()
+    public void CanvasGroupsMultiplyAlphaIntoTheDrawnColourAndHideAtZero()
     {
         using var ui = new UiTestScene();
         var outer = ui.Element("Outer", Vector2.Zero, new Vector2(500f, 500f));
@@ -194,7 +194,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Draw_order_puts_world_canvases_first_then_follows_sort_order_and_hierarchy()
+    public void DrawOrderPutsWorldCanvasesFirstThenFollowsSortOrderAndHierarchy()
     {
         using var ui = new UiTestScene();
         var a = ui.Panel("A", Vector2.Zero, new Vector2(10f, 10f));
@@ -217,7 +217,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_world_canvas_is_hit_through_its_camera()
+    public void AWorldCanvasIsHitThroughItsCamera()
     {
         using var ui = new UiTestScene(1080, 1920);
         var cameraObject = ui.Host.CreateObject("Camera");

@@ -7,7 +7,7 @@ namespace Engine.Tests.UI;
 public class RawImageTests
 {
     [Fact]
-    public void A_raw_image_shows_its_cameras_texture_inside_its_mask_with_its_colour_and_group_alpha()
+    public void ARawImageShowsItsCamerasTextureInsideItsMaskWithItsColourAndGroupAlpha()
     {
         using var ui = new UiTestScene();
         var texture = new RenderTexture(256, 256) { Name = "Preview" };

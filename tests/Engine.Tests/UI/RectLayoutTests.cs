@@ -26,7 +26,7 @@ public class RectLayoutTests
 
     [Theory]
     [MemberData(nameof(AnchorCases))]
-    public void Anchors_place_the_rect_on_screens_of_two_sizes(int screenWidth, int screenHeight,
+    public void AnchorsPlaceTheRectOnScreensOfTwoSizes(int screenWidth, int screenHeight,
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Rect expected)
     {
         using var ui = new UiTestScene(screenWidth, screenHeight);
@@ -51,13 +51,13 @@ public class RectLayoutTests
     [InlineData(1280, 720, 0f, 1.185185f)]
     [InlineData(1280, 720, 1f, 0.375f)]
     [InlineData(1280, 720, 0.5f, 0.6666667f)]
-    public void Scale_factor_matches_width_height_or_a_blend(int width, int height, float match, float expected)
+    public void ScaleFactorMatchesWidthHeightOrABlend(int width, int height, float match, float expected)
     {
         Assert.Equal(expected, Canvas.ComputeScaleFactor(width, height, new Vector2(1080f, 1920f), match), 4);
     }
 
     [Fact]
-    public void A_resized_screen_moves_edge_anchored_children_on_the_next_pass()
+    public void AResizedScreenMovesEdgeAnchoredChildrenOnTheNextPass()
     {
         using var ui = new UiTestScene(1080, 1920);
         var topBar = UiElement.Create("Top", ui.Canvas.Transform);
@@ -74,7 +74,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Moving_the_transform_moves_the_anchored_position_and_reparenting_keeps_the_world_place()
+    public void MovingTheTransformMovesTheAnchoredPositionAndReparentingKeepsTheWorldPlace()
     {
         using var ui = new UiTestScene();
         var panel = ui.Element("Panel", new Vector2(100f, 0f), new Vector2(400f, 400f));
@@ -95,7 +95,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Rotation_and_scale_of_the_transform_turn_the_rect_about_its_pivot()
+    public void RotationAndScaleOfTheTransformTurnTheRectAboutItsPivot()
     {
         using var ui = new UiTestScene();
         var rect = ui.Element("Bar", Vector2.Zero, new Vector2(200f, 100f));
@@ -111,7 +111,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Screen_and_local_points_convert_both_ways()
+    public void ScreenAndLocalPointsConvertBothWays()
     {
         using var ui = new UiTestScene(540, 960);
         var rect = ui.Element("Target", new Vector2(-200f, 300f), new Vector2(100f, 100f));
@@ -125,7 +125,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void A_grid_places_cells_from_the_top_left_and_grows_its_element_to_its_rows()
+    public void AGridPlacesCellsFromTheTopLeftAndGrowsItsElementToItsRows()
     {
         using var ui = new UiTestScene();
         var content = UiElement.Create("Content", ui.Canvas.Transform);
@@ -149,7 +149,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void A_copied_layout_keeps_its_anchors_and_offsets_under_a_parent_of_another_size()
+    public void ACopiedLayoutKeepsItsAnchorsAndOffsetsUnderAParentOfAnotherSize()
     {
         using var ui = new UiTestScene(540, 1170);
         var template = ui.World.CreateTemplate("Popup");

@@ -36,7 +36,7 @@ public class ScreenStackLayoutTests
     }
 
     [Fact]
-    public void A_popup_over_the_dimming_shield_takes_taps_and_the_screens_below_do_not()
+    public void APopupOverTheDimmingShieldTakesTapsAndTheScreensBelowDoNot()
     {
         using var ui = new UiTestScene();
         var stack = Build(ui);
@@ -67,7 +67,7 @@ public class ScreenStackLayoutTests
     }
 
     [Fact]
-    public void A_popping_popup_is_hit_only_as_far_as_its_scale_reaches()
+    public void APoppingPopupIsHitOnlyAsFarAsItsScaleReaches()
     {
         using var ui = new UiTestScene();
         var popup = ui.Button("Popup", Vector2.Zero, new Vector2(600f, 400f));

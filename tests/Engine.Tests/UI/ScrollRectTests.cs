@@ -31,7 +31,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void Dragging_moves_the_content_and_stops_at_its_end()
+    public void DraggingMovesTheContentAndStopsAtItsEnd()
     {
         using var ui = new UiTestScene();
         var shop = MakeShop(ui);
@@ -50,7 +50,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void A_drag_that_starts_on_a_tile_scrolls_instead_of_clicking_and_a_tap_clicks()
+    public void ADragThatStartsOnATileScrollsInsteadOfClickingAndATapClicks()
     {
         using var ui = new UiTestScene();
         var shop = MakeShop(ui);
@@ -69,7 +69,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void Let_go_the_content_glides_on_slows_down_and_stays_inside()
+    public void LetGoTheContentGlidesOnSlowsDownAndStaysInside()
     {
         using var ui = new UiTestScene();
         var shop = MakeShop(ui);

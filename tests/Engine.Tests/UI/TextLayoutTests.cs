@@ -33,7 +33,7 @@ public class TextLayoutTests
         new(layout.Glyphs.Where(g => MathF.Abs(g.TopLeft.Y - top) < 0.01f).Select(g => g.Char).ToArray());
 
     [Fact]
-    public void Words_wrap_at_the_rect_width_and_long_words_break_inside()
+    public void WordsWrapAtTheRectWidthAndLongWordsBreakInside()
     {
         var (layout, host) = Lay("one two three abcdefghijklmnop", new Rect(0f, 0f, 100f, 200f));
         using var _ = host;
@@ -49,7 +49,7 @@ public class TextLayoutTests
     [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
     [InlineData(TextAnchor.MiddleCenter, 35f, 60f)]
     [InlineData(TextAnchor.LowerRight, 70f, 20f)]
-    public void Alignment_places_the_block_in_the_rect(TextAnchor alignment, float firstX, float top)
+    public void AlignmentPlacesTheBlockInTheRect(TextAnchor alignment, float firstX, float top)
     {
         var (layout, host) = Lay("abc", new Rect(0f, 0f, 100f, 100f), l => l.Alignment = alignment);
         using var _ = host;
@@ -58,7 +58,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Best_fit_takes_the_largest_size_that_fits()
+    public void BestFitTakesTheLargestSizeThatFits()
     {
         var (layout, host) = Lay("abcdefghij", new Rect(0f, 0f, 150f, 100f), l =>
         {
@@ -74,7 +74,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Rich_text_tags_colour_size_and_embolden_runs_and_never_show()
+    public void RichTextTagsColourSizeAndEmboldenRunsAndNeverShow()
     {
         var (layout, host) = Lay("a<color=#ff0000>b<b>c</b></color><size=40>d</size>e<x>", new Rect(0f, 0f, 500f, 100f), l => l.Color = Color.White);
         using var _ = host;
@@ -96,13 +96,13 @@ public class TextLayoutTests
     [InlineData("<b>bold</b> <size=30>big</size>", 8)]
     [InlineData("1 < 2 > 0", 9)]
     [InlineData("<color=nope>x</color>", 13)]
-    public void Visible_length_leaves_out_only_tags_it_understands(string text, int expected)
+    public void VisibleLengthLeavesOutOnlyTagsItUnderstands(string text, int expected)
     {
         Assert.Equal(expected, RichTextParser.CountVisible(text));
     }
 
     [Fact]
-    public void Numbers_show_in_the_invariant_culture_and_reuse_the_string_while_unchanged()
+    public void NumbersShowInTheInvariantCultureAndReuseTheStringWhileUnchanged()
     {
         using var host = new TestHost();
         var label = host.CreateObject().AddComponent<Label>();

@@ -7,7 +7,7 @@ namespace Engine.Tests.UI;
 public class UiAllocationTests
 {
     [Fact]
-    public void Frames_with_layout_routing_and_pointer_queries_allocate_nothing()
+    public void FramesWithLayoutRoutingAndPointerQueriesAllocateNothing()
     {
         using var ui = new UiTestScene(540, 960);
         var viewport = ui.Panel("Viewport", Vector2.Zero, new Vector2(600f, 600f));

@@ -9,7 +9,7 @@ namespace Engine.Tests.UI;
 public class UiTweenTests
 {
     [Fact]
-    public void Typing_reveals_characters_one_by_one_and_never_splits_a_tag()
+    public void TypingRevealsCharactersOneByOneAndNeverSplitsATag()
     {
         using var ui = new UiTestScene();
         var label = UiElement.Create<Label>("Line", ui.Canvas.Transform);
@@ -38,7 +38,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void Fill_colour_and_anchored_position_reach_their_end_values()
+    public void FillColourAndAnchoredPositionReachTheirEndValues()
     {
         using var ui = new UiTestScene();
         var image = ui.Panel("Bar", Vector2.Zero, new Vector2(400f, 40f));
@@ -59,7 +59,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void A_group_fade_in_unscaled_time_runs_while_the_game_is_paused()
+    public void AGroupFadeInUnscaledTimeRunsWhileTheGameIsPaused()
     {
         using var ui = new UiTestScene();
         var group = ui.Element("Gems", Vector2.Zero, new Vector2(300f, 100f)).GameObject.AddComponent<CanvasGroup>();

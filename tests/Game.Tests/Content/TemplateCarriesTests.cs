@@ -1,8 +1,8 @@
+using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
-using Engine.Content;
 using Game.Combat;
 using Game.Combat.Weapons;
 using Game.Level;
@@ -27,38 +27,44 @@ public sealed class TemplateCarriesTests
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
-        ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }),
+        ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }
+        ),
         ["baby: agent, kinematic body and its own collider"] = ("baby", static (GameObject r, out string w) =>
         {
             w = r.Name;
             var baby = r.GetComponent<Baby>()!;
             return baby.agent == r.GetComponent<NavMeshAgent>() && baby.agent is not null && r.GetComponent<Rigidbody>() is { IsKinematic: true }
                 && baby.collider is { IsTrigger: false } c && c.GameObject == r;
-        }),
+        }
+        ),
         ["baby: target scanner child on layer BabyAttackCollider"] = ("baby", static (GameObject r, out string w) =>
         {
             var scanners = r.GetComponentsInChildren<BabyAttackCollider>(includeInactive: true);
             w = scanners.Count == 1 ? scanners[0].Transform.GetPath() : $"{scanners.Count} scanners";
             return scanners.Count == 1 && scanners[0].GameObject != r && scanners[0].GameObject.Layer == Layers.BabyAttackCollider && scanners[0].GameObject.ActiveSelf;
-        }),
+        }
+        ),
         ["baby: leader marks, swim ring, bonus gem and card holder"] = ("baby", static (GameObject r, out string w) =>
         {
             var b = r.GetComponent<Baby>()!;
             w = r.Name;
             return b.arrowGo is not null && b.follower2 is not null && b.beo is not null && b.animationGem is not null && b.cardOpenDoorHolder is not null;
-        }),
+        }
+        ),
         ["baby: model with animator and weapon slot"] = ("baby", static (GameObject r, out string w) =>
         {
             var model = r.GetComponentInChildren<ModelReferencer>(includeInactive: true);
             w = model?.Transform.GetPath() ?? "no model";
             return model is { Animator: not null, WeaponHolder: not null, Hat: not null };
-        }),
+        }
+        ),
         ["baby: skin controller over the model"] = ("baby", static (GameObject r, out string w) =>
         {
             var b = r.GetComponent<Baby>()!;
             w = r.Name;
             return b.skinController is { Model: not null } s && s.GameObject == r;
-        }),
+        }
+        ),
         ["baby: shoe look whose pair blinks"] = ("baby", static (GameObject r, out string w) =>
         {
             var shoes = r.GetComponent<ShoeController>();
@@ -66,44 +72,52 @@ public sealed class TemplateCarriesTests
             if (shoes is null || shoes.ShoeType == SpeedupRune.SpeedUpType.None) return false;
             var (left, right) = shoes.ShoeType == SpeedupRune.SpeedUpType.Shoes ? (shoes.shoeLeft, shoes.shoeRight) : (shoes.skiingShoeLeft, shoes.skiingShoeRight);
             return left?.GetComponent<FadeLoop>() is not null && right?.GetComponent<FadeLoop>() is not null;
-        }),
-        ["baby: weapon slot"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<WeaponController>() is not null; }),
+        }
+        ),
+        ["baby: weapon slot"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<WeaponController>() is not null; }
+        ),
         ["weapon: held model with a body and a collider"] = ("weapon", static (GameObject r, out string w) =>
         {
             var weapon = r.GetComponent<Weapon>();
             w = weapon?.model?.Transform.GetPath() ?? "no weapon or model";
             return weapon?.model is { } m && m.Transform.IsChildOf(r.Transform) && m.GetComponent<Rigidbody>() is not null && m.GetComponent<Collider>() is not null;
-        }),
+        }
+        ),
         ["weapon: data with icon and attack clip"] = ("weapon", static (GameObject r, out string w) =>
         {
             w = WeaponData.Folder + r.Name;
             return WeaponData.Load(r.Name) is { Icon: not null, AttackClip: not null };
-        }),
+        }
+        ),
         ["weapon: shop preview and 3-D preview"] = ("weapon", static (GameObject r, out string w) =>
         {
             w = WeaponController.ShopPreviewFolder + r.Name;
             return Resources.TryLoad<GameObject>(WeaponController.ShopPreviewFolder + r.Name)?.GetComponent<Weapon>() is not null
                 && WeaponController.LoadWeaponPreview(r.Name) is not null;
-        }),
+        }
+        ),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
         {
             var level = r.GetComponent<LevelObject>()!;
             w = r.Name;
             return (level.Field ?? r.GetComponent<Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
                 && r.GetComponentsInChildren<Baby>(includeInactive: true).Any(b => !b.isWhite);
-        }),
+        }
+        ),
         ["finish: finish line, ship with its inside point and the walk-in zone"] = ("finish", static (GameObject r, out string w) =>
         {
             w = r.Name;
             var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
             return r.GetComponent<Finish>() is not null && ship is not null && ship.Inside is not null
                 && r.GetComponentInChildren<WinCollision>(includeInactive: true) is not null;
-        }),
+        }
+        ),
         ["level: the level object names the root's field"] = ("level", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponent<LevelObject>()!.Field is { } field && field == r.GetComponent<Field>();
-        }),
+        }
+        ),
         ["finish: the walk-in zone is a trigger the Baby layer meets, and it opens the ship's door"] = ("finish", static (GameObject r, out string w) =>
         {
             var zone = r.GetComponentInChildren<WinCollision>(includeInactive: true);
@@ -112,7 +126,8 @@ public sealed class TemplateCarriesTests
             if (!GameLayers.Collides(zone.GameObject.Layer, Layers.Baby)) return false;
             var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
             return zone.OnCollision.Bindings.Any(b => b.Target == ship && b.Method == nameof(Ship.OpenDoor));
-        }),
+        }
+        ),
         ["finish: the ship's animator with Open, Close and Fly and a Close clip"] = ("finish", static (GameObject r, out string w) =>
         {
             var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
@@ -120,18 +135,22 @@ public sealed class TemplateCarriesTests
             if (ship?.ShipAnimator?.Controller is not { } controller || !ship.ShipAnimator.Transform.IsChildOf(ship.Transform)) return false;
             var parameters = controller.Definition.Parameters;
             return new[] { "Open", "Close", "Fly" }.All(n => parameters.Any(p => p.Name == n)) && controller.FindClip("Close") is not null;
-        }),
-        ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }),
+        }
+        ),
+        ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
+        ),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
-        }),
+        }
+        ),
         ["widget: the kill-streak banner's text and strip"] = ("Widgets/KillStreak", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponent<KillStreak>() is { _text: not null, bg: not null };
-        }),
+        }
+        ),
     };
 
     /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>

@@ -8,7 +8,7 @@ namespace Game.Tests.Dev;
 public sealed class AdsCheckSceneTests
 {
     [Fact]
-    public void The_scene_shows_a_rewarded_video_at_start_and_writes_its_outcome()
+    public void TheSceneShowsARewardedVideoAtStartAndWritesItsOutcome()
     {
         using var w = new ServiceWorld();
         AdsCheckScene.Register(w.Host.World);
@@ -30,7 +30,7 @@ public sealed class AdsCheckSceneTests
     }
 
     [Fact]
-    public void Without_a_video_the_scene_shows_the_toast_and_NotReady()
+    public void WithoutAVideoTheSceneShowsTheToastAndNotReady()
     {
         using var w = new ServiceWorld();
         w.AdService.RewardedAvailable = false;

@@ -9,7 +9,7 @@ namespace Game.Tests.Dev;
 public sealed class ModelCheckSceneTests
 {
     [Fact]
-    public void Every_model_plays_every_state_of_its_controller_with_all_its_parts()
+    public void EveryModelPlaysEveryStateOfItsControllerWithAllItsParts()
     {
         using var dev = DevScene.Open(ModelCheckScene.Name);
         var host = dev.Host;
@@ -37,7 +37,7 @@ public sealed class ModelCheckSceneTests
     }
 
     [Fact]
-    public void The_scene_cycles_its_clips_without_allocating_per_frame()
+    public void TheSceneCyclesItsClipsWithoutAllocatingPerFrame()
     {
         using var dev = DevScene.Open(ModelCheckScene.Name);
         var host = dev.Host;
@@ -52,7 +52,7 @@ public sealed class ModelCheckSceneTests
     }
 
     [Fact]
-    public void The_skin_scene_shows_one_baby_dressed_in_each_skin()
+    public void TheSkinSceneShowsOneBabyDressedInEachSkin()
     {
         using var dev = DevScene.Open(ModelCheckScene.SkinsName);
         var host = dev.Host;

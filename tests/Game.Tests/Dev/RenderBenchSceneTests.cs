@@ -7,7 +7,7 @@ namespace Game.Tests.Dev;
 public sealed class RenderBenchSceneTests
 {
     [Fact]
-    public void The_bench_holds_its_grass_and_characters_and_frames_allocate_nothing()
+    public void TheBenchHoldsItsGrassAndCharactersAndFramesAllocateNothing()
     {
         using var dev = DevScene.Open(RenderBenchScene.Name);
         var host = dev.Host;
@@ -29,7 +29,7 @@ public sealed class RenderBenchSceneTests
     }
 
     [Fact]
-    public void A_cut_changes_only_the_blocks_it_reaches_and_never_cuts_twice()
+    public void ACutChangesOnlyTheBlocksItReachesAndNeverCutsTwice()
     {
         using var dev = DevScene.Open(RenderBenchScene.Name);
         var host = dev.Host;

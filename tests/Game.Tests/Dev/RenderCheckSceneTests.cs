@@ -6,7 +6,7 @@ namespace Game.Tests.Dev;
 public sealed class RenderCheckSceneTests
 {
     [Fact]
-    public void Every_drawable_kind_is_live_and_in_view_of_the_main_camera()
+    public void EveryDrawableKindIsLiveAndInViewOfTheMainCamera()
     {
         using var dev = DevScene.Open(RenderCheckScene.Name);
         var host = dev.Host;
@@ -35,7 +35,7 @@ public sealed class RenderCheckSceneTests
     }
 
     [Fact]
-    public void The_sheet_mesh_changes_every_frame_without_allocating()
+    public void TheSheetMeshChangesEveryFrameWithoutAllocating()
     {
         using var dev = DevScene.Open(RenderCheckScene.Name);
         var host = dev.Host;

@@ -11,7 +11,7 @@ namespace Game.Tests.Dev;
 public sealed class UiCheckSceneTests
 {
     [Fact]
-    public void The_scene_shows_every_widget_and_its_play_button_takes_taps()
+    public void TheSceneShowsEveryWidgetAndItsPlayButtonTakesTaps()
     {
         using var dev = DevScene.Open(UiCheckScene.Name);
         var host = dev.Host;
@@ -41,7 +41,7 @@ public sealed class UiCheckSceneTests
     }
 
     [Fact]
-    public void The_preview_panel_shows_a_spinning_figure_and_bursts_that_only_the_preview_camera_draws()
+    public void ThePreviewPanelShowsASpinningFigureAndBurstsThatOnlyThePreviewCameraDraws()
     {
         using var dev = DevScene.Open(UiCheckScene.Name);
         var host = dev.Host;

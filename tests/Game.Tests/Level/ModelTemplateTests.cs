@@ -26,7 +26,7 @@ public sealed class ModelTemplateTests
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void A_character_model_names_its_parts_and_stays_within_its_primitive_budget(string path, bool hasIcons)
+    public void ACharacterModelNamesItsPartsAndStaysWithinItsPrimitiveBudget(string path, bool hasIcons)
     {
         using var host = new TestHost();
         var store = GameContent.Store(host.World);
@@ -64,7 +64,7 @@ public sealed class ModelTemplateTests
 
     [Theory]
     [MemberData(nameof(Parameters))]
-    public void A_models_controller_has_every_parameter_the_game_sets(string path, string[] names)
+    public void AModelsControllerHasEveryParameterTheGameSets(string path, string[] names)
     {
         using var host = new TestHost();
         var store = GameContent.Store(host.World);
@@ -74,7 +74,7 @@ public sealed class ModelTemplateTests
     }
 
     [Fact]
-    public void The_ship_has_the_close_clip_its_take_off_waits_for()
+    public void TheShipHasTheCloseClipItsTakeOffWaitsFor()
     {
         using var host = new TestHost();
         var store = GameContent.Store(host.World);

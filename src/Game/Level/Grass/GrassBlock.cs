@@ -88,14 +88,14 @@ public sealed class GrassBlock
             removedUnits = new (int, int)[LeafTufts];
             var random = field.World.Random;
             for (int column = 0; column < MinBlockWidth; column++)
-            for (int row = 0; row < MinBlockWidth; row++)
-            {
-                var pos = new Vector3((column + 0.5f) * Field.SPACING - halfEdge + position.X, position.Y, (row + 0.5f) * Field.SPACING - halfEdge + position.Z);
-                var unit = new GrassUnit(pos, column, row, random);
-                units[standing++] = unit;
-                VertexCount += unit.mesh.VertexCount;
-                IndexCount += unit.mesh.IndexCount;
-            }
+                for (int row = 0; row < MinBlockWidth; row++)
+                {
+                    var pos = new Vector3((column + 0.5f) * Field.SPACING - halfEdge + position.X, position.Y, (row + 0.5f) * Field.SPACING - halfEdge + position.Z);
+                    var unit = new GrassUnit(pos, column, row, random);
+                    units[standing++] = unit;
+                    VertexCount += unit.mesh.VertexCount;
+                    IndexCount += unit.mesh.IndexCount;
+                }
             return;
         }
 

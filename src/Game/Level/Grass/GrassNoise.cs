@@ -40,26 +40,26 @@ public static class GrassNoise
         var smooth = new float[blocks * blocks];
         float min = float.MaxValue, max = float.MinValue;
         for (int by = 0; by < blocks; by++)
-        for (int bx = 0; bx < blocks; bx++)
-        {
-            float gx = bx * lattice / (float)blocks, gy = by * lattice / (float)blocks;
-            int x0 = (int)gx, y0 = (int)gy;
-            float tx = Fade(gx - x0), ty = Fade(gy - y0);
-            float a = corners[y0 % lattice * lattice + x0 % lattice], b = corners[y0 % lattice * lattice + (x0 + 1) % lattice];
-            float c = corners[(y0 + 1) % lattice * lattice + x0 % lattice], d = corners[(y0 + 1) % lattice * lattice + (x0 + 1) % lattice];
-            float v = (a + (b - a) * tx) * (1f - ty) + (c + (d - c) * tx) * ty;
-            smooth[by * blocks + bx] = v;
-            min = MathF.Min(min, v);
-            max = MathF.Max(max, v);
-        }
+            for (int bx = 0; bx < blocks; bx++)
+            {
+                float gx = bx * lattice / (float)blocks, gy = by * lattice / (float)blocks;
+                int x0 = (int)gx, y0 = (int)gy;
+                float tx = Fade(gx - x0), ty = Fade(gy - y0);
+                float a = corners[y0 % lattice * lattice + x0 % lattice], b = corners[y0 % lattice * lattice + (x0 + 1) % lattice];
+                float c = corners[(y0 + 1) % lattice * lattice + x0 % lattice], d = corners[(y0 + 1) % lattice * lattice + (x0 + 1) % lattice];
+                float v = (a + (b - a) * tx) * (1f - ty) + (c + (d - c) * tx) * ty;
+                smooth[by * blocks + bx] = v;
+                min = MathF.Min(min, v);
+                max = MathF.Max(max, v);
+            }
         var table = new float[Size * Size];
         for (int row = 0; row < Size; row++)
-        for (int column = 0; column < Size; column++)
-        {
-            float t = (smooth[row / 2 * blocks + column / 2] - min) / (max - min);
-            int level = (int)MathF.Round(t * (Levels - 1));
-            table[row * Size + column] = (level / (float)(Levels - 1) - 0.5f) * MathF.PI;
-        }
+            for (int column = 0; column < Size; column++)
+            {
+                float t = (smooth[row / 2 * blocks + column / 2] - min) / (max - min);
+                int level = (int)MathF.Round(t * (Levels - 1));
+                table[row * Size + column] = (level / (float)(Levels - 1) - 0.5f) * MathF.PI;
+            }
         return table;
     }
 

@@ -4,9 +4,9 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Level.Cameras;
-using Game.Tests.Level.Grass;
 using Game.Platform;
 using Game.Services;
+using Game.Tests.Level.Grass;
 using Game.Tests.Services;
 
 namespace Game.Tests.Level.Cameras;
@@ -26,7 +26,7 @@ public sealed class CameraControllerTests
     [Theory]
     [InlineData(-1, 1f)]
     [InlineData(4, 0.5f)]
-    public void The_chase_aims_inside_the_x_range_and_never_passes_the_groups_limit(int storedGroup, float expectedX)
+    public void TheChaseAimsInsideTheXRangeAndNeverPassesTheGroupsLimit(int storedGroup, float expectedX)
     {
         using var w = new ServiceWorld();
         if (storedGroup >= 0)
@@ -51,7 +51,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void The_follow_keeps_the_offset_and_the_cameras_height_whatever_the_targets_height()
+    public void TheFollowKeepsTheOffsetAndTheCamerasHeightWhateverTheTargetsHeight()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, new Vector3(0f, 6f, -5f));
@@ -70,7 +70,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void Without_a_target_nothing_moves()
+    public void WithoutATargetNothingMoves()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, new Vector3(0.5f, 6f, -5f));
@@ -81,7 +81,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void A_long_frame_lands_on_the_aim_and_never_overshoots_it()
+    public void ALongFrameLandsOnTheAimAndNeverOvershootsIt()
     {
         // A third of a second times the sharpness of 5 would step 1.67 times the distance without the clamp.
         using var host = new TestHost(frameSeconds: 1f / 3f);
@@ -96,7 +96,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void A_pulse_narrows_the_view_by_a_degree_and_ends_exactly_on_the_base()
+    public void APulseNarrowsTheViewByADegreeAndEndsExactlyOnTheBase()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero);
@@ -118,7 +118,7 @@ public sealed class CameraControllerTests
 
     [Theory]
     [MemberData(nameof(Overlaps))]
-    public void Pulses_and_zooms_that_cut_into_each_other_leave_the_view_on_its_base(string order)
+    public void PulsesAndZoomsThatCutIntoEachOtherLeaveTheViewOnItsBase(string order)
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero);
@@ -141,7 +141,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void The_zoom_narrows_to_its_scale_of_the_base_and_returns()
+    public void TheZoomNarrowsToItsScaleOfTheBaseAndReturns()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, Vector3.Zero);
@@ -158,7 +158,7 @@ public sealed class CameraControllerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_intro_flies_before_the_target_plays_the_boss_sound_and_returns_before_the_callback(bool bossLevel)
+    public void TheIntroFliesBeforeTheTargetPlaysTheBossSoundAndReturnsBeforeTheCallback(bool bossLevel)
     {
         using var field = new FieldScene();
         var host = field.Host;
@@ -185,7 +185,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void A_steady_follow_allocates_nothing()
+    public void ASteadyFollowAllocatesNothing()
     {
         using var host = new TestHost();
         var camera = MakeCamera(host, new Vector3(0f, 6f, -5f));

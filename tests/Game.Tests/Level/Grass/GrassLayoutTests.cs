@@ -89,7 +89,7 @@ public sealed class GrassLayoutTests
         Assert.Equal(MathF.PI / 2, table.Max(), 5);
         Assert.InRange(table.Distinct().Count(), 2, GrassNoise.Levels);
         for (int row = 0; row < 64; row += 2)
-        for (int column = 0; column < 64; column += 2)
-            Assert.Equal(table[row * 64 + column], table[(row + 1) * 64 + column + 1]);
+            for (int column = 0; column < 64; column += 2)
+                Assert.Equal(table[row * 64 + column], table[(row + 1) * 64 + column + 1]);
     }
 }

@@ -27,7 +27,7 @@ public sealed class PreviewWeaponHolderTests
     [InlineData("Bomb", true, 2)]
     [InlineData("Axe", true, -1)]
     [InlineData("SwordPreview", false, -1)]
-    public void Only_the_named_weapon_shows_and_every_effect_follows_the_flag(string name, bool showFx, int shownIndex)
+    public void OnlyTheNamedWeaponShowsAndEveryEffectFollowsTheFlag(string name, bool showFx, int shownIndex)
     {
         using var host = new TestHost();
         var holder = Make(host, "SwordPreview", "GunPreview", "BombPreview");
@@ -44,7 +44,7 @@ public sealed class PreviewWeaponHolderTests
     }
 
     [Fact]
-    public void With_two_previews_of_one_name_the_last_is_returned()
+    public void WithTwoPreviewsOfOneNameTheLastIsReturned()
     {
         using var host = new TestHost();
         var holder = Make(host, "GunPreview", "SwordPreview", "GunPreview");

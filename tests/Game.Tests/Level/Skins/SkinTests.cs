@@ -37,7 +37,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void The_skin_folder_holds_the_starting_skins_unlocked_and_the_offered_skins_locked_each_with_its_own_look()
+    public void TheSkinFolderHoldsTheStartingSkinsUnlockedAndTheOfferedSkinsLockedEachWithItsOwnLook()
     {
         var skins = Resources.LoadAll<SkinData>("Skins");
         var byId = skins.ToDictionary(s => s.Name);
@@ -52,7 +52,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void Skins_that_wear_the_same_hat_or_none_differ_clearly_in_body_colour()
+    public void SkinsThatWearTheSameHatOrNoneDifferClearlyInBodyColour()
     {
         // Near shades of one colour read as the same skin from the game camera; a hat of its own tells a skin apart.
         const float MinimumDistance = 0.25f;
@@ -72,7 +72,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_skin_dresses_the_living_model_and_a_second_skin_takes_off_the_first_ones_hat()
+    public void ASkinDressesTheLivingModelAndASecondSkinTakesOffTheFirstOnesHat()
     {
         var baby = Model();
         var controller = baby.GetComponent<SkinController>()!;
@@ -100,7 +100,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void Groups_a_skin_leaves_out_keep_the_models_own_colours()
+    public void GroupsASkinLeavesOutKeepTheModelsOwnColours()
     {
         var baby = Model();
         var diaper = ColorOf(baby, "Diaper");
@@ -114,7 +114,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void One_babys_skin_never_shows_on_another_baby_or_a_preview()
+    public void OneBabysSkinNeverShowsOnAnotherBabyOrAPreview()
     {
         var squad = Model(name: "Baby");
         var preview = Model(name: "Preview");
@@ -130,7 +130,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_boss_skin_uses_material_instances_of_its_own_and_never_bleeds_into_other_models()
+    public void ABossSkinUsesMaterialInstancesOfItsOwnAndNeverBleedsIntoOtherModels()
     {
         var shared = new Material { Name = "BossBody" };
         var first = Model("Models/Bosses/BossGun", "BossA");
@@ -156,7 +156,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_body_copied_from_a_dressed_baby_is_dressed_again_with_one_hat()
+    public void ABodyCopiedFromADressedBabyIsDressedAgainWithOneHat()
     {
         var baby = Model();
         baby.GetComponent<SkinController>()!.SetSkin("cowboy");
@@ -177,7 +177,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_skin_is_logged_and_changes_nothing()
+    public void AMissingSkinIsLoggedAndChangesNothing()
     {
         var baby = Model();
         var controller = baby.GetComponent<SkinController>()!;
@@ -196,7 +196,7 @@ public sealed class SkinTests : IDisposable
     [Theory]
     [InlineData("retired skin", LogLevel.Warning)]
     [InlineData("..\\Scenes\\Gameplay", LogLevel.Error)]
-    public void A_stale_or_unreadable_skin_id_falls_back_to_the_starting_skin(string id, LogLevel level)
+    public void AStaleOrUnreadableSkinIdFallsBackToTheStartingSkin(string id, LogLevel level)
     {
         var skin = SkinData.LoadOrStartingSkin(id, host.World.Log);
 
@@ -205,7 +205,7 @@ public sealed class SkinTests : IDisposable
     }
 
     [Fact]
-    public void A_controller_set_to_dress_at_wake_wears_the_equipped_skin()
+    public void AControllerSetToDressAtWakeWearsTheEquippedSkin()
     {
         var model = host.World.Instantiate(Resources.Load<GameObject>("Models/Baby"));
         model.SetActive(false);

@@ -12,7 +12,7 @@ public sealed class ArmorTests
     [InlineData("body body", 1)]
     [InlineData("body none", 2)]
     [InlineData("none body", 1)]
-    public void Drop_lets_the_last_piece_fall_only_when_it_has_a_body(string pieces, int left)
+    public void DropLetsTheLastPieceFallOnlyWhenItHasABody(string pieces, int left)
     {
         using var host = new TestHost();
         var armor = host.CreateObject("Baby").AddComponent<Armor>();

@@ -35,7 +35,7 @@ public sealed class BabyAntennaTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void After_the_giant_the_tip_springs_again_and_the_base_stays_on_the_head(bool frozenTwice, bool hiddenAtTheEnd)
+    public void AfterTheGiantTheTipSpringsAgainAndTheBaseStaysOnTheHead(bool frozenTwice, bool hiddenAtTheEnd)
     {
         using var host = new TestHost();
         var antenna = Make(host);
@@ -62,7 +62,7 @@ public sealed class BabyAntennaTests
     }
 
     [Fact]
-    public void Showing_the_antenna_puts_its_joints_back_in_the_pose_of_the_last_freeze()
+    public void ShowingTheAntennaPutsItsJointsBackInThePoseOfTheLastFreeze()
     {
         using var host = new TestHost();
         var antenna = Make(host);

@@ -12,7 +12,7 @@ public sealed class PlayerMoveTests
     private static readonly Vector3 StartPoint = new(0f, 0f, -2f);
 
     [Fact]
-    public void A_pushed_stick_sends_the_agent_one_speed_ahead_along_it_on_the_ground()
+    public void APushedStickSendsTheAgentOneSpeedAheadAlongItOnTheGround()
     {
         using var field = new FieldScene(length: 2);
         var start = field.Below("Start", StartPoint);
@@ -41,7 +41,7 @@ public sealed class PlayerMoveTests
     }
 
     [Fact]
-    public void A_random_point_lies_on_the_walkable_ground_near_the_centre_or_reports_none()
+    public void ARandomPointLiesOnTheWalkableGroundNearTheCentreOrReportsNone()
     {
         using var field = new FieldScene(length: 2);
         var start = field.Below("Start", StartPoint);

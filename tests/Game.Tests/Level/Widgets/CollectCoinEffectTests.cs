@@ -38,7 +38,7 @@ public sealed class CollectCoinEffectTests
     }
 
     [Fact]
-    public void An_enemy_pay_out_of_six_lands_sixty_degrees_apart_on_one_circle()
+    public void AnEnemyPayOutOfSixLandsSixtyDegreesApartOnOneCircle()
     {
         using var host = new TestHost(seed: 3);
         var effect = MakeEffect(host, 6);
@@ -64,7 +64,7 @@ public sealed class CollectCoinEffectTests
     [InlineData(1)]
     [InlineData(6)]
     [InlineData(7)]
-    public void A_staggered_pay_out_pays_exactly_the_drawn_count_spread_evenly(int count)
+    public void AStaggeredPayOutPaysExactlyTheDrawnCountSpreadEvenly(int count)
     {
         using var scene = new SquadScene(babies: 1);
         scene.Field.Build();
@@ -87,7 +87,7 @@ public sealed class CollectCoinEffectTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void A_pay_out_of_zero_or_fewer_gems_pays_nothing(int count)
+    public void APayOutOfZeroOrFewerGemsPaysNothing(int count)
     {
         using var host = new TestHost();
         var gameplay = BareGameplay.Create(host);
@@ -102,7 +102,7 @@ public sealed class CollectCoinEffectTests
     }
 
     [Fact]
-    public void Gems_fly_to_a_moving_target_and_each_arrival_banks_one_with_a_sound_and_feedback()
+    public void GemsFlyToAMovingTargetAndEachArrivalBanksOneWithASoundAndFeedback()
     {
         using var host = new TestHost();
         var gameplay = BareGameplay.Create(host);
@@ -131,7 +131,7 @@ public sealed class CollectCoinEffectTests
     }
 
     [Fact]
-    public void Without_a_target_the_gems_take_the_leader_and_a_burst_of_sixty_grows_the_pool()
+    public void WithoutATargetTheGemsTakeTheLeaderAndABurstOfSixtyGrowsThePool()
     {
         using var scene = new SquadScene(babies: 1);
         scene.Field.Build();
@@ -150,7 +150,7 @@ public sealed class CollectCoinEffectTests
     }
 
     [Fact]
-    public void Gems_flying_to_a_hud_element_end_under_it_on_the_screen()
+    public void GemsFlyingToAHudElementEndUnderItOnTheScreen()
     {
         using var host = new TestHost();
         var gameplay = BareGameplay.Create(host);
@@ -185,7 +185,7 @@ public sealed class CollectCoinEffectTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Gems_still_on_their_way_when_the_level_ends_are_banked(bool destroyEffect)
+    public void GemsStillOnTheirWayWhenTheLevelEndsAreBanked(bool destroyEffect)
     {
         using var host = new TestHost();
         var gameplay = BareGameplay.Create(host);
@@ -205,7 +205,7 @@ public sealed class CollectCoinEffectTests
     }
 
     [Fact]
-    public void A_pay_out_with_a_warm_pool_allocates_nothing()
+    public void APayOutWithAWarmPoolAllocatesNothing()
     {
         using var host = new TestHost();
         var effect = MakeEffect(host, 7, cached: 10);

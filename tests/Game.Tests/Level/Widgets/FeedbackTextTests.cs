@@ -13,7 +13,7 @@ public sealed class FeedbackTextTests
     [Theory]
     [InlineData("-1", false)]
     [InlineData("+1", true)]
-    public void A_floating_text_pops_sinks_to_its_height_fades_and_is_removed(string text, bool add)
+    public void AFloatingTextPopsSinksToItsHeightFadesAndIsRemoved(string text, bool add)
     {
         using var host = new TestHost();
         var gameplay = BareGameplay.Create(host).Transform;
@@ -37,7 +37,7 @@ public sealed class FeedbackTextTests
     }
 
     [Fact]
-    public void A_kill_streak_banner_shows_its_text_and_sound_then_hides_and_goes_away()
+    public void AKillStreakBannerShowsItsTextAndSoundThenHidesAndGoesAway()
     {
         using var host = new TestHost();
         var sounds = new HeardSounds(host);

@@ -10,7 +10,7 @@ namespace Game.Tests.Level.Widgets;
 public sealed class WidgetTemplateTests
 {
     [Fact]
-    public void The_widget_templates_work_with_their_components()
+    public void TheWidgetTemplatesWorkWithTheirComponents()
     {
         using var host = new TestHost();
         var store = GameContent.Store(host.World);
