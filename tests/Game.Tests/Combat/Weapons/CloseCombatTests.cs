@@ -41,7 +41,7 @@ public sealed class CloseCombatTests
     public void ABossHitDoesNotStopAPendingMeleeHitButCancelsAPendingKick()
     {
         using var melee = new WeaponScene();
-        using var kick = new WeaponScene("Kick");
+        using var kick = new WeaponScene("DragonKick");
         var meleeTarget = melee.AddTarget(new Vector3(0f, 0f, 0.5f));
         var kickTarget = kick.AddTarget(new Vector3(0f, 0f, 0.5f));
 
@@ -62,7 +62,7 @@ public sealed class CloseCombatTests
     [Fact]
     public void AKickLandsAsAKickAfterATenthOfARealSecondAndANewAttackReplacesAPendingOne()
     {
-        using var scene = new WeaponScene("Kick");
+        using var scene = new WeaponScene("DragonKick");
         var first = scene.AddTarget(new Vector3(0f, 0f, 0.5f));
         var second = scene.AddTarget(new Vector3(0.5f, 0f, 0f));
         var kick = Assert.IsType<DragonKickWeapon>(scene.Slot.Weapon);
@@ -84,7 +84,7 @@ public sealed class CloseCombatTests
 
     [Theory]
     [InlineData("Default")]
-    [InlineData("Kick")]
+    [InlineData("DragonKick")]
     public void ABabyThatIsBeingAttackedStartsNoCloseAttack(string weapon)
     {
         using var scene = new WeaponScene(weapon);

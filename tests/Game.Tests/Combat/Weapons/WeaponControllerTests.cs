@@ -110,7 +110,7 @@ public sealed class WeaponControllerTests
     [Fact]
     public void AModelWithoutABodyOrColliderStillDropsUnderTheLevel()
     {
-        using var scene = new WeaponScene("Kick");
+        using var scene = new WeaponScene("DragonKick");
         var weapon = scene.Slot.Weapon!;
 
         weapon.Fall();
@@ -124,7 +124,7 @@ public sealed class WeaponControllerTests
     {
         using var scene = new WeaponScene();
 
-        Assert.Equal(["Default", "Kick"], WeaponController.WeaponList.Select(d => d.Name));
+        Assert.Equal(["Default", "DragonKick"], WeaponController.WeaponList.Select(d => d.Name));
         Assert.Same(WeaponController.WeaponList, WeaponController.WeaponList);
         Assert.Equal(0, scene.Slot.Weapon!.M_Amount);
     }
