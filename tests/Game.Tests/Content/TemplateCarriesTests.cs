@@ -21,7 +21,9 @@ namespace Game.Tests.Content;
 /// </summary>
 public sealed class TemplateCarriesTests
 {
-    private delegate bool Check(GameObject root, out string where);
+    internal delegate bool Check(GameObject root, out string where);
+
+    private static readonly LayerTable GameLayers = LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json"));
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
@@ -97,6 +99,28 @@ public sealed class TemplateCarriesTests
             return r.GetComponent<Finish>() is not null && ship is not null && ship.Inside is not null
                 && r.GetComponentInChildren<WinCollision>(includeInactive: true) is not null;
         }),
+        ["level: the level object names the root's field"] = ("level", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<LevelObject>()!.Field is { } field && field == r.GetComponent<Field>();
+        }),
+        ["finish: the walk-in zone is a trigger the Baby layer meets, and it opens the ship's door"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var zone = r.GetComponentInChildren<WinCollision>(includeInactive: true);
+            w = zone?.Transform.GetPath() ?? "no zone";
+            if (zone?.GetComponent<Collider>() is not { IsTrigger: true, Enabled: true }) return false;
+            if (!GameLayers.Collides(zone.GameObject.Layer, Layers.Baby)) return false;
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            return zone.OnCollision.Bindings.Any(b => b.Target == ship && b.Method == nameof(Ship.OpenDoor));
+        }),
+        ["finish: the ship's animator with Open, Close and Fly and a Close clip"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            w = ship?.Transform.GetPath() ?? "no ship";
+            if (ship?.ShipAnimator?.Controller is not { } controller || !ship.ShipAnimator.Transform.IsChildOf(ship.Transform)) return false;
+            var parameters = controller.Definition.Parameters;
+            return new[] { "Open", "Close", "Fly" }.All(n => parameters.Any(p => p.Name == n)) && controller.FindClip("Close") is not null;
+        }),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
         {
@@ -109,6 +133,13 @@ public sealed class TemplateCarriesTests
             return r.GetComponent<KillStreak>() is { _text: not null, bg: not null };
         }),
     };
+
+    /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
+    internal static IEnumerable<(string Name, Check Check)> BabyRequirements()
+    {
+        foreach (var (name, requirement) in Requirements)
+            if (requirement.Kind == "baby") yield return (name, requirement.Check);
+    }
 
     /// <summary>Template paths of each kind: every baby template in use, every level, every finish, the widgets.</summary>
     private static IEnumerable<(string Kind, string Path)> Templates()
