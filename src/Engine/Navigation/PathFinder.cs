@@ -143,11 +143,23 @@ internal sealed class PathFinder
         var band = data.BandByIndex(neighbour >> 16)!;
         int strip = neighbour & 0xFFFF;
         bool fresh = band.Stamp[strip] != stamp;
-        if (!fresh && g >= band.G[strip]) return;
+        // Each way in enters the strip at its own point: a way in that is cheaper so far but enters farther from the
+        // target is not the better one. Asking for a lower cost too keeps the parent links free of loops.
+        if (!fresh && (g >= band.G[strip] || g + h >= Estimate(band, strip, neighbour == goalNode, target))) return;
         bool inHeap = !fresh && !band.Closed[strip];
         Record(band, strip, stamp, parent, via, g, point);
         if (inHeap) SiftUp(band.HeapIndex[strip], neighbour, g + h);
         else Push(neighbour, g + h);
+    }
+
+    // The whole estimate of the way that reached a strip in this search: its cost so far and the straight line on
+    // from where it entered (the goal's cost already holds its last leg).
+    private static float Estimate(NavBand band, int strip, bool goal, Vector3 target)
+    {
+        float g = band.G[strip];
+        if (goal) return g;
+        float dx = band.EntryX[strip] - target.X, dz = band.EntryZ[strip] - target.Z;
+        return g + MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private void Open(int node, int stamp, int parent, int via, float g, Vector3 point, float h)

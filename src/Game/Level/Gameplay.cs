@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Game.Combat;
 using Game.Combat.Enemies;
 using Game.Combat.Runes;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Squad;
 using Game.Level.States;
@@ -64,7 +65,6 @@ public sealed class Gameplay : Behaviour
 
     static Gameplay() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnShowUIDetail = null;
         IsBonus = false;
         ReplayClicked = false;
@@ -86,7 +86,7 @@ public sealed class Gameplay : Behaviour
     }
 
     /// <summary>The running level's controller, set when it is created and cleared when it is destroyed.</summary>
-    public static Gameplay? Instance { get; private set; }
+    public static Gameplay? Instance => LevelInstance<Gameplay>.Current;
 
     /// <summary>Raised when the level's interface details are shown; the squad's babies appear then.</summary>
     public static event Action? OnShowUIDetail;
@@ -108,6 +108,9 @@ public sealed class Gameplay : Behaviour
 
     /// <summary>A level to start at instead of the saved one; the first level set-up writes it into the save record and clears it.</summary>
     public static int? StartLevel { get; set; }
+
+    /// <summary>The parts of the game this level calls that later work builds; stand-ins until then.</summary>
+    public LevelSeams Seams { get; } = new();
 
     /// <summary>The HUD on this object, or null when the screen has none.</summary>
     public GameplayHud? Hud { get; private set; }
@@ -252,7 +255,7 @@ public sealed class Gameplay : Behaviour
         for (int i = 0; i < babies.Count; i++)
         {
             babies[i].UpdateSkin();
-            BabyFx.Current.ShowAppearSkinVFX(babies[i]);
+            Seams.Effects.ShowAppearSkinVFX(babies[i]);
         }
     }
 
@@ -261,7 +264,18 @@ public sealed class Gameplay : Behaviour
     {
         string weapon = Profile.Instance?.CurrentWeapon ?? "";
         var babies = AllBabies();
-        for (int i = 0; i < babies.Count; i++) babies[i].Weapon = GameplaySeams.WeaponFor(weapon, babies[i]);
+        for (int i = 0; i < babies.Count; i++)
+        {
+            // A weapon that cannot be equipped leaves that baby its old one; the others still get theirs.
+            try
+            {
+                babies[i].WeaponController?.SetWeapon(weapon, babies[i]);
+            }
+            catch (MissingWeaponException e)
+            {
+                World.Log.Error($"{babies[i].Name}: {e.Message}");
+            }
+        }
     }
 
     // The level's own babies, then the squad's babies the level did not start with (revived, extra), each once.
@@ -518,14 +532,11 @@ public sealed class Gameplay : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<Gameplay>.Woke(this);
         GiantRune.IsActive = false;
         InvisibleRune.IsActive = false;
         Hud = GetComponent<GameplayHud>();
         playClockStart = Time.TimeAsDouble;
-        WidgetSeams.EarnCoin = static amount => Instance?.EarnCoin(amount);
-        WidgetSeams.LeaderBaby = static () => BabyGroup.Instance?.LeaderBaby?.Transform;
-        WidgetSeams.GameplayRoot = static () => Instance?.Transform;
     }
 
     protected override void Start() => stateManager.ChangeState(initState);
@@ -539,6 +550,6 @@ public sealed class Gameplay : Behaviour
     protected override void OnDestroy()
     {
         slowMotion.End();
-        if (Instance == this) Instance = null;
+        LevelInstance<Gameplay>.Destroyed(this);
     }
 }

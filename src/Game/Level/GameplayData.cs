@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Game.Combat.Weapons;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Services;
@@ -18,16 +19,15 @@ public sealed class GameplayData : Behaviour
 
     [Serialized] private Baby? babyPrefab;
 
-    static GameplayData() => StaticState.Register(static () => Instance = null);
 
     /// <summary>The running screen's data, set when it wakes.</summary>
-    public static GameplayData? Instance { get; private set; }
+    public static GameplayData? Instance => LevelInstance<GameplayData>.Current;
 
     /// <summary>The equipped skin; the starting skin when the saved one has no asset.</summary>
     public SkinData? CurrentSkin { get; private set; }
 
     /// <summary>The equipped weapon's asset, or null while it has none.</summary>
-    public DataAsset? CurrentWeapon { get; private set; }
+    public WeaponData? CurrentWeapon { get; private set; }
 
     /// <summary>The template extra babies are made from, or null when the screen sets none.</summary>
     public Baby? BabyPrefab
@@ -48,13 +48,13 @@ public sealed class GameplayData : Behaviour
     public void UpdateCurrentWeapon()
     {
         string id = Profile.Instance?.CurrentWeapon ?? "";
-        CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<DataAsset>(WeaponFolder + id);
+        CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<WeaponData>(WeaponFolder + id);
         if (CurrentWeapon is null) AssetWarnings.Missing(World.Log, WeaponFolder + id, $"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
     }
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<GameplayData>.Woke(this);
         // Scenes built only to check their content have no assets to read.
         if (!Resources.HasStore) return;
         UpdateCurrentSkin();
@@ -63,6 +63,6 @@ public sealed class GameplayData : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<GameplayData>.Destroyed(this);
     }
 }

@@ -50,7 +50,6 @@ public sealed class GameplayScene : Game.Framework.Scene
 
     static GameplayScene() => StaticState.Register(static () =>
     {
-        Instance = null;
         abTexts = [];
         CheatEnabled = false;
     });
@@ -58,7 +57,7 @@ public sealed class GameplayScene : Game.Framework.Scene
     private static string[] abTexts = [];
 
     /// <summary>The running Gameplay screen, set when it wakes.</summary>
-    public static GameplayScene? Instance { get; private set; }
+    public static GameplayScene? Instance => LevelInstance<GameplayScene>.Current;
 
     /// <summary>True once the developer buttons are unlocked in this run.</summary>
     public static bool CheatEnabled { get; private set; }
@@ -166,7 +165,7 @@ public sealed class GameplayScene : Game.Framework.Scene
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<GameplayScene>.Woke(this);
         cheatCounter = 0;
         var experiments = Config.Instance?.ExperiementManager;
         int count = experiments?.TestCount ?? 0;
@@ -219,6 +218,6 @@ public sealed class GameplayScene : Game.Framework.Scene
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<GameplayScene>.Destroyed(this);
     }
 }

@@ -14,17 +14,16 @@ public sealed class TapToPlay : Behaviour
     /// <summary>Scaled seconds between the squad's appearance and the start.</summary>
     public const float Delay = 1f;
 
-    static TapToPlay() => StaticState.Register(static () => Instance = null);
 
     /// <summary>The level's tap-to-play object, set when it wakes.</summary>
-    public static TapToPlay? Instance { get; private set; }
+    public static TapToPlay? Instance => LevelInstance<TapToPlay>.Current;
 
     private Action? onShown;
     private bool scheduled;
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<TapToPlay>.Woke(this);
         onShown = OnShowUIDetail;
         Gameplay.OnShowUIDetail += onShown;
     }
@@ -58,6 +57,6 @@ public sealed class TapToPlay : Behaviour
     protected override void OnDestroy()
     {
         if (onShown is not null) Gameplay.OnShowUIDetail -= onShown;
-        if (Instance == this) Instance = null;
+        LevelInstance<TapToPlay>.Destroyed(this);
     }
 }

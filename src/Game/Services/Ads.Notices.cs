@@ -40,8 +40,8 @@ public sealed partial class Ads
                 rewardedAskedAt = -1f;
                 Log("ad_rw_shown", rewardedVideoTriggerPlace);
                 AttributionTracker.TrackEvent(AttributionTracker.RewardedVideoShownToken);
-                ServiceHooks.LoadingShield.HideLoading();
-                ServiceHooks.PauseAllAudio();
+                Screens?.HideLoading();
+                Sound?.PauseAllAudio();
                 break;
             case AdNoticeKind.RewardedVideoEnded:
             case AdNoticeKind.RewardedVideoRewarded:
@@ -52,8 +52,8 @@ public sealed partial class Ads
             case AdNoticeKind.RewardedVideoClosed:
                 if (rewardedVideoCallback is null) break;
                 rewardedAskedAt = -1f;
-                ServiceHooks.LoadingShield.HideLoading();
-                ServiceHooks.ResumeAllAudio();
+                Screens?.HideLoading();
+                Sound?.ResumeAllAudio();
                 if (rewardedVideoState == RewardedVideoState.Watched) CompleteRewarded();
                 else closedWithoutRewardAt = Now;
                 break;
@@ -71,7 +71,7 @@ public sealed partial class Ads
         {
             case AdNoticeKind.InterstitialOpened:
                 interstitialOpened = true;
-                ServiceHooks.PauseAllAudio();
+                Sound?.PauseAllAudio();
                 break;
             case AdNoticeKind.InterstitialShowSucceeded:
                 if (interstitialAsRewardedVideo)
@@ -98,14 +98,14 @@ public sealed partial class Ads
                 {
                     lastRewardedVideoShowTime = Now;
                     rewardedVideoState = RewardedVideoState.Watched;
-                    ServiceHooks.LoadingShield.HideLoading();
+                    Screens?.HideLoading();
                     CompleteRewarded();
                 }
                 interstitialAsRewardedVideo = false;
                 interstitialShowId = 0;
                 ResetInterstitialShow();
                 LoadInterstitial();
-                ServiceHooks.ResumeAllAudio();
+                Sound?.ResumeAllAudio();
                 break;
             case AdNoticeKind.InterstitialClicked:
                 if (!interstitialAsRewardedVideo) Log("ad_fs_clicked", interstitialShowPlace);
@@ -135,8 +135,8 @@ public sealed partial class Ads
     private void RewardedFailure()
     {
         ShowAvailabilityToast();
-        ServiceHooks.LoadingShield.HideLoading();
-        if (rewardedOpened) ServiceHooks.ResumeAllAudio();
+        Screens?.HideLoading();
+        if (rewardedOpened) Sound?.ResumeAllAudio();
         var callback = rewardedVideoCallback;
         rewardedVideoCallback = null;
         rewardedShowId = 0;

@@ -86,6 +86,11 @@ public sealed partial class Ads : Singleton<Ads>
 
     private float Now => World.Time.RealtimeSinceStartup;
 
+    // Both live in the app's first scene; the wrapper never makes them itself.
+    private static SceneManager? Screens => SceneManager.Exists ? SceneManager.Instance : null;
+
+    private static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
+
     /// <summary>Starts the service once; later calls do nothing.</summary>
     public void Init()
     {
@@ -168,7 +173,7 @@ public sealed partial class Ads : Singleton<Ads>
         rewardedOpened = false;
         closedWithoutRewardAt = -1f;
         rewardedAskedAt = Now;
-        ServiceHooks.LoadingShield.ShowLoading(LoadingShieldAlpha);
+        Screens?.ShowLoading(true, LoadingShieldAlpha, null);
         if (sdk!.IsRewardedVideoAvailable())
         {
             rewardedShowId = sdk.ShowRewardedVideo(place);

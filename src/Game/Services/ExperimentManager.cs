@@ -42,7 +42,7 @@ public sealed class ExperimentManager
         settings.SetInt(EXPERIMENT_NAME, TestIndex);
         settings.Save();
         SetupLevelList();
-        ServiceHooks.ReloadLevelList();
+        AssetManager.ReloadLevelList();
     }
 
     private static int LoadTestIndex(int range)

@@ -1,4 +1,5 @@
-using Engine.Core;
+using Game.Combat.Weapons;
+using Game.Framework;
 using Game.Level;
 using Game.Level.Skins;
 
@@ -6,14 +7,12 @@ namespace Game.Services;
 
 /// <summary>
 /// The item catalogue of the running game: the skins of the asset manager in catalogue order, their icons, and the
-/// Gameplay screen's data refreshed when the equipped item changes. The weapon list and the shop's catalogue join
-/// with their own screens; until then those look-ups answer with nothing and say so once.
+/// Gameplay screen's data refreshed when the equipped item changes, and the weapons of the weapon list with their
+/// icons. The shop's catalogue joins with its own screens; until then its look-ups answer with nothing and say so once.
 /// </summary>
 public sealed class GameCatalog : IProfileCatalog
 {
     private readonly AssetManager assets;
-    private bool weaponsReported;
-    private bool shopReported;
 
     public GameCatalog(AssetManager assets)
     {
@@ -22,20 +21,14 @@ public sealed class GameCatalog : IProfileCatalog
 
     public IReadOnlyList<ISkinItem> Skins => assets.Skins;
 
-    public IReadOnlyList<IWeaponItem> Weapons
-    {
-        get
-        {
-            NotBuiltYet(ref weaponsReported, "weapon list");
-            return [];
-        }
-    }
+    /// <summary>The weapons of "WeaponList" in unlock and shop order; empty without the list.</summary>
+    public IReadOnlyList<IWeaponItem> Weapons => WeaponController.WeaponList;
 
     public IReadOnlyList<IShopItem> ShopSkins
     {
         get
         {
-            NotBuiltYet(ref shopReported, "shop catalogue");
+            NotBuiltYet.Say("shop catalogue");
             return [];
         }
     }
@@ -44,7 +37,7 @@ public sealed class GameCatalog : IProfileCatalog
     {
         get
         {
-            NotBuiltYet(ref shopReported, "shop catalogue");
+            NotBuiltYet.Say("shop catalogue");
             return [];
         }
     }
@@ -56,21 +49,14 @@ public sealed class GameCatalog : IProfileCatalog
         return SkinData.Load(skinId)?.sprite;
     }
 
+    /// <summary>The icon of the weapon data of <paramref name="weaponId"/>, or null when it has no asset or no icon.</summary>
     public object? WeaponIcon(string weaponId)
     {
         ArgumentNullException.ThrowIfNull(weaponId);
-        NotBuiltYet(ref weaponsReported, "weapon list");
-        return null;
+        return WeaponData.Load(weaponId)?.Icon;
     }
 
     public void CurrentSkinChanged() => GameplayData.Instance?.UpdateCurrentSkin();
 
     public void CurrentWeaponChanged() => GameplayData.Instance?.UpdateCurrentWeapon();
-
-    private static void NotBuiltYet(ref bool reported, string name)
-    {
-        if (reported) return;
-        reported = true;
-        World.Current?.Log.Warning("not built yet: " + name);
-    }
 }

@@ -40,7 +40,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnAwake()
     {
-        InstallHooks();
+        InstallCatalog();
         // The stand-in ad service shows its videos and toasts in the window, above every screen.
         PlatformViews.Ensure(World);
         World.Time.TargetFrameRate = TargetFrameRate;
@@ -71,18 +71,12 @@ public sealed class GameManager : Singleton<GameManager>
         StartGame(remoteFetch: false);
     }
 
-    /// <summary>
-    /// Hands the services the real sound, level list and item catalogue in place of their stand-ins; the screen manager
-    /// hands over its loading shield itself.
-    /// </summary>
-    private void InstallHooks()
+    /// <summary>Hands the profile the game's item catalogue in place of the empty one it starts with.</summary>
+    private void InstallCatalog()
     {
-        ServiceHooks.PlaySfx = static (key, volume) => SoundManager.Instance?.PlaySFX(key, volume);
-        ServiceHooks.PauseAllAudio = static () => SoundManager.Instance?.PauseAllAudio();
-        ServiceHooks.ResumeAllAudio = static () => SoundManager.Instance?.ResumeAllAudio();
-        ServiceHooks.ReloadLevelList = AssetManager.ReloadLevelList;
-        if ((GetComponent<AssetManager>() ?? AssetManager.Instance) is { } assets) ServiceHooks.Catalog = new GameCatalog(assets);
-        else World.Log.Error("Start-up: no asset manager, so the item catalogue stays empty.");
+        if ((GetComponent<AssetManager>() ?? AssetManager.Instance) is not { } assets)
+            World.Log.Error("Start-up: no asset manager, so the item catalogue stays empty.");
+        else if (Profile.Instance is { } profile) profile.Catalog = new GameCatalog(assets);
     }
 
     private void StartDependencyCheck()

@@ -9,7 +9,7 @@ namespace Game.Services;
 /// Owns the save record for the whole run and is its only writer. Every setter and operation marks the record; the
 /// per-frame step writes the file once when it finds the mark, and quitting writes a record not yet written.
 /// </summary>
-public sealed partial class Profile : Singleton<Profile>
+public sealed class Profile : Singleton<Profile>
 {
     public const string SAVE_FILE = "/save.dat";
     public const string DEFAULT_WEAPON = "Default";
@@ -20,6 +20,17 @@ public sealed partial class Profile : Singleton<Profile>
     private bool vip;
     private bool modifed;
     private bool lastWriteFailed;
+    private IProfileCatalog catalog = EmptyProfileCatalog.Instance;
+
+    /// <summary>
+    /// The item catalogue the profile looks skins, weapons and shop items up in: empty until start-up hands it the
+    /// game's (<see cref="GameCatalog"/>).
+    /// </summary>
+    public IProfileCatalog Catalog
+    {
+        get => catalog;
+        set => catalog = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The save file, for tests and the developer tools.</summary>
     public SaveFile? SaveFile { get; private set; }
@@ -54,7 +65,7 @@ public sealed partial class Profile : Singleton<Profile>
         {
             if (data is null) return;
             data.keyCount = value;
-            ServiceHooks.PlaySfx("coin_collect", 1f);
+            (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("coin_collect", 1f);
             MarkChanged();
         }
     }
@@ -105,7 +116,6 @@ public sealed partial class Profile : Singleton<Profile>
         get
         {
             if (data is null) return false;
-            var catalog = ServiceHooks.Catalog;
             foreach (var item in catalog.ShopSkins)
             {
                 if (!OwnedSkin(item.Id) && item.Price <= CoinAmount) return true;
@@ -196,7 +206,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         var list = new List<ISkinItem>();
         if (data is null) return list;
-        foreach (var skin in ServiceHooks.Catalog.Skins)
+        foreach (var skin in Catalog.Skins)
         {
             if (skin.Locked && !data.skins.Contains(skin.Name)) list.Add(skin);
         }
@@ -207,7 +217,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         var list = new List<IWeaponItem>();
         if (data is null) return list;
-        foreach (var weapon in ServiceHooks.Catalog.Weapons)
+        foreach (var weapon in Catalog.Weapons)
         {
             if (!data.weapons.Contains(weapon.Name)) list.Add(weapon);
         }
@@ -280,7 +290,7 @@ public sealed partial class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.skins, data?.currentSkin) is not { } next) return;
         data!.currentSkin = next;
-        ServiceHooks.Catalog.CurrentSkinChanged();
+        Catalog.CurrentSkinChanged();
         MarkChanged();
     }
 
@@ -288,15 +298,15 @@ public sealed partial class Profile : Singleton<Profile>
     {
         if (FollowingItem(data?.weapons, data?.currentWeapon) is not { } next) return;
         data!.currentWeapon = next;
-        ServiceHooks.Catalog.CurrentWeaponChanged();
+        Catalog.CurrentWeaponChanged();
         MarkChanged();
     }
 
     public object? NextSkin() =>
-        FollowingItem(data?.skins, data?.currentSkin) is { } next ? ServiceHooks.Catalog.SkinSprite(next) : null;
+        FollowingItem(data?.skins, data?.currentSkin) is { } next ? Catalog.SkinSprite(next) : null;
 
     public object? NextWeaponSprite() =>
-        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? ServiceHooks.Catalog.WeaponIcon(next) : null;
+        FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? Catalog.WeaponIcon(next) : null;
 
     /// <summary>Marks the record for the next write; every change calls it.</summary>
     public void MarkChanged() => modifed = true;
@@ -400,4 +410,76 @@ public sealed partial class Profile : Singleton<Profile>
     }
 
     private static int Clamped(int index, int[] table) => Math.Clamp(index, 0, table.Length - 1);
+
+    /// <summary>
+    /// The save record: all of the player's progress. Its public fields, in this order, are the keys of its JSON
+    /// form; the values below are those of a new record.
+    /// </summary>
+    public sealed class UserData
+    {
+        public int nCoins;
+        public int level = 1;
+        public int playCount;
+        public int keyCount;
+        public string firstTime = "";
+        public string testLevelName = "";
+        public List<string> skins = new();
+        public string currentSkin = "";
+        public int weaponUnlockIndex;
+        public List<string> weapons = new() { DEFAULT_WEAPON };
+        public string currentWeapon = DEFAULT_WEAPON;
+        public int rewardSkinIndex;
+        public int rewardWeaponIndex;
+        public int skinRequirementIndex;
+        public int weaponRequirementIndex;
+        public int progressSkinValue;
+        public int progressWeaponValue;
+        public ProgressEventData progressEventData = new();
+        public RewardSkillProgess rewardSkillProgess = new();
+        public int failSceneAppearCount;
+        public int failSceneReviveCount;
+        public int failSceneReviveByGemCount;
+        public int failSceneReviveByAdsCount;
+        public int skillPopupShow;
+        public int skillPopupGetGems;
+        public int numberFirstPopupShow;
+        public int numberSecondPopupShow;
+        public int numberRevive;
+        public int reviveChapterCount;
+        public List<SkillItemType> usingSkills = new();
+        public int idSkinUnlock;
+        public int idWeaponUnlock;
+        public int numberClickAdsEarnGem;
+    }
+
+    /// <summary>The state of the reward-skill pool inside the save record.</summary>
+    public sealed class RewardSkillProgess
+    {
+        public List<string> rewardSkills = new();
+
+        public List<SkillItemType> availableSkills = new()
+        {
+            SkillItemType.BonusBaby1, SkillItemType.BonusGem, SkillItemType.BonusSpeed, SkillItemType.Armor1, SkillItemType.BonusBaby2,
+        };
+
+        public List<SkillItemType> notAvailableSkills = new()
+        {
+            SkillItemType.MiniVantrel, SkillItemType.RangedWeapon1, SkillItemType.RangedWeapon2,
+            SkillItemType.Armor2, SkillItemType.RangedWeapon3, SkillItemType.RangedWeapon4,
+        };
+
+        public List<SkillItemType> newUnlockSkills = new();
+
+        public List<SkillItemType> adsSkills = new()
+        {
+            SkillItemType.BonusBaby2, SkillItemType.RangedWeapon2, SkillItemType.RangedWeapon4, SkillItemType.RangedWeapon3, SkillItemType.Armor2,
+        };
+
+        public List<SkillItemType> rangedWeaponAdsSkills = new()
+        {
+            SkillItemType.RangedWeapon2, SkillItemType.RangedWeapon4, SkillItemType.RangedWeapon3,
+        };
+
+        public int rangedWeapon1PickCount;
+    }
 }

@@ -116,6 +116,80 @@ public class NavMeshBuildTests
         Assert.Contains(cells.Keys, c => c.X >= 80);
     }
 
+    [Theory]
+    [InlineData(-20f, 0f, 0f)]
+    [InlineData(0f, 0f, 15f)]
+    [InlineData(-15f, 30f, 10f)]
+    [InlineData(12f, -65f, -8f)]
+    public void ARampsCellsAreTheCellsUnderItAtThePlanesHeight(float pitch, float yaw, float roll)
+    {
+        using var host = new TestHost();
+        var ramp = host.CreateObject("Ramp");
+        ramp.AddComponent<MeshHolder>().SharedMesh = WalkableCellMesh.UnitQuad;
+        ramp.Transform.Position = new Vector3(0.37f, 0.5f, 0.21f);
+        ramp.Transform.LocalScale = new Vector3(3f, 1f, 2.2f);
+        ramp.Transform.LocalEulerAngles = new Vector3(pitch, yaw, roll);
+        var surface = Surface(host);
+        // No erosion: every cell whose centre lies under the ramp is walkable, and only those.
+        surface.AgentRadius = 0f;
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+        var cells = WalkableCells(data);
+        var m = ramp.Transform.LocalToWorld;
+        Vector3[] corners = [Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), m), Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), m),
+            Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), m), Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), m)];
+        var normal = Vector3.Cross(corners[2] - corners[0], corners[1] - corners[0]);
+        float winding = MathF.Sign(SignedEdgeDistance(corners[0], corners[1], corners[2].X, corners[2].Z));
+        float cs = data.Settings.VoxelSize;
+        int inside = 0;
+
+        for (int z = -60; z < 60; z++)
+        for (int x = -60; x < 60; x++)
+        {
+            float px = (x + 0.5f) * cs, pz = (z + 0.5f) * cs;
+            // Distance inside the ramp's outline, negative outside; cells on the outline itself are left out.
+            float edge = float.MaxValue;
+            for (int k = 0; k < 4; k++) edge = MathF.Min(edge, winding * SignedEdgeDistance(corners[k], corners[(k + 1) % 4], px, pz));
+            if (MathF.Abs(edge) < 1e-3f) continue;
+            bool under = edge > 0f;
+            Assert.True(under == cells.ContainsKey((x, z)), $"cell {x},{z} is {(under ? "under" : "beside")} the ramp");
+            if (!under) continue;
+            inside++;
+            float y = corners[0].Y - (normal.X * (px - corners[0].X) + normal.Z * (pz - corners[0].Z)) / normal.Y;
+            Assert.True(MathF.Abs(y - cells[(x, z)]) < 1e-4f, $"cell {x},{z} lies at {cells[(x, z)]}, the ramp at {y}");
+        }
+        Assert.True(inside > 1500);
+    }
+
+    [Theory]
+    [InlineData(30f, 45f, true)]
+    [InlineData(44f, 45f, true)]
+    [InlineData(46f, 45f, false)]
+    [InlineData(15f, 20f, true)]
+    [InlineData(25f, 20f, false)]
+    public void ARampIsWalkableOnlyUpToTheMaxSlope(float angle, float maxSlope, bool walkable)
+    {
+        using var host = new TestHost();
+        var ramp = host.CreateObject("Ramp");
+        ramp.AddComponent<MeshHolder>().SharedMesh = WalkableCellMesh.UnitQuad;
+        ramp.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle, 0f, 0f);
+        var surface = Surface(host);
+        surface.AgentMaxSlope = maxSlope;
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+
+        Assert.Equal(walkable, data.IsWalkable(data.CellIndex(0.01f), data.CellIndex(0.01f)));
+        Assert.Equal(walkable, data.IsWalkable(data.CellIndex(0.4f), data.CellIndex(-0.3f)));
+    }
+
+    /// <summary>Distance of (x, z) from the line a-b in the ground plane, positive on its left.</summary>
+    private static float SignedEdgeDistance(Vector3 a, Vector3 b, float x, float z)
+    {
+        float ex = b.X - a.X, ez = b.Z - a.Z;
+        return (ex * (z - a.Z) - ez * (x - a.X)) / MathF.Sqrt(ex * ex + ez * ez);
+    }
+
     private static void BuildMixedScene(TestHost host)
     {
         var grass = new GrassFixture(host, host.CreateObject("Walkables").Transform, -2.4f, 2.4f, -3.2f, 6.4f);

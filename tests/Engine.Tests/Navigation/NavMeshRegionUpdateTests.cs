@@ -196,6 +196,167 @@ public class NavMeshRegionUpdateTests
         Assert.Equal(carrierWalkable, data.IsWalkable(data.CellIndex(4f), data.CellIndex(1f)));
     }
 
+    public enum EmptyingCase { SourceLeaves, NotWalkableVolumeCovers, FloorShrinksBelowTheAgent }
+
+    [Theory]
+    [InlineData(EmptyingCase.SourceLeaves)]
+    [InlineData(EmptyingCase.NotWalkableVolumeCovers)]
+    [InlineData(EmptyingCase.FloorShrinksBelowTheAgent)]
+    public void ATileThatLosesEveryWalkableCellIsEmptiedAndPathsNoLongerCrossIt(EmptyingCase which)
+    {
+        using var host = new TestHost();
+        var group = host.CreateObject("OptimizingNav").Transform;
+        GameObject? middle = null;
+        for (int k = 0; k < 3; k++)
+        for (int i = 0; i < 3; i++)
+        {
+            var piece = Floor(host, i * 1.6f, k * 1.6f, (i + 1) * 1.6f, (k + 1) * 1.6f, parent: group);
+            if (i == 1 && k == 1) middle = piece;
+        }
+        var surface = Surface(host);
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+        var nav = NavMeshSystem.Get(host.World);
+        var path = new NavMeshPath();
+        Assert.NotEmpty(data.TileBytes(1, 1));
+        Assert.True(nav.CalculatePath(new Vector3(0.8f, 0f, 2.4f), new Vector3(4f, 0f, 2.4f), path));
+        Assert.InRange(path.Length, 3.199f, 3.201f);
+        int version = data.Version;
+
+        switch (which)
+        {
+            case EmptyingCase.SourceLeaves:
+                middle!.SetActive(false);
+                break;
+            case EmptyingCase.NotWalkableVolumeCovers:
+                var volume = host.CreateObject("Volume").AddComponent<NavMeshModifierVolume>();
+                volume.Transform.Position = new Vector3(2.4f, 0f, 2.4f);
+                volume.Size = new Vector3(1.7f, 1f, 1.7f);
+                break;
+            case EmptyingCase.FloorShrinksBelowTheAgent:
+                // Narrower than the agent's two radii, so erosion leaves nothing.
+                middle!.Transform.LocalScale = new Vector3(0.15f, 1f, 1.6f);
+                break;
+        }
+        surface.UpdateNavMesh(null, Bounds.FromMinMax(new Vector3(0f, -0.5f, 0f), new Vector3(4.8f, 0.5f, 4.8f)), group);
+        host.RunFrame();
+
+        Assert.Empty(data.TileBytes(1, 1));
+        Assert.Equal(8, data.TileCount);
+        Assert.Contains((1, 1), data.ChangedTiles);
+        Assert.NotEqual(version, data.Version);
+        for (float z = 1.625f; z < 3.2f; z += 0.05f)
+        for (float x = 1.625f; x < 3.2f; x += 0.05f)
+        {
+            Assert.False(data.IsWalkable(data.CellIndex(x), data.CellIndex(z)), $"cell at {x}, {z} is still walkable");
+        }
+        Assert.False(nav.SamplePosition(new Vector3(2.4f, 0f, 2.4f), 0.5f, out _));
+        Assert.True(nav.CalculatePath(new Vector3(0.8f, 0f, 2.4f), new Vector3(4f, 0f, 2.4f), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.Length > 3.5f, $"the path of {path.Length} m still crosses the emptied tile");
+        NavMeshPathTests.AssertOnMesh(data, path);
+    }
+
+    public enum SeamChange { GateOpensAtTheBottom, GateClosesAtTheBottom, IslandAppearsAtTheBottom, GateOpensAtTheTop, GateClosesAtTheTop }
+
+    [Theory]
+    [InlineData(SeamChange.GateOpensAtTheBottom, true)]
+    [InlineData(SeamChange.GateClosesAtTheBottom, false)]
+    [InlineData(SeamChange.IslandAppearsAtTheBottom, true)]
+    [InlineData(SeamChange.GateOpensAtTheTop, true)]
+    [InlineData(SeamChange.GateClosesAtTheTop, false)]
+    public void AnUpdateOfOneTileRowKeepsItsSeamsWithTheRowsBelowAndAboveCurrent(SeamChange change, bool through)
+    {
+        // A corridor along z over four tile rows; only the third row (z 3.2 to 4.8) is updated. With no erosion the
+        // rows beside it keep their cells, so only the seams between the rows can go stale.
+        using var host = new TestHost();
+        var group = host.CreateObject("OptimizingNav").Transform;
+        bool bottom = change is SeamChange.GateOpensAtTheBottom or SeamChange.GateClosesAtTheBottom or SeamChange.IslandAppearsAtTheBottom;
+        Floor(host, -0.5f, 0f, 0.5f, 3.2f, parent: group);
+        Floor(host, -0.5f, bottom ? 3.4f : 3.2f, 0.5f, bottom ? 4.8f : 4.6f, parent: group);
+        var gate = Floor(host, -0.5f, bottom ? 3.2f : 4.6f, 0.5f, bottom ? 3.4f : 4.8f, parent: group, name: "Gate");
+        Floor(host, -0.5f, 4.8f, 0.5f, 6.4f, parent: group);
+        // Left of the corridor and first in its cell rows, so the corridor's strip in the updated row is numbered after it.
+        var island = Floor(host, -2f, 3.2f, -1.5f, 3.5f, parent: group, name: "Island");
+        island.SetActive(false);
+        gate.SetActive(change is SeamChange.GateClosesAtTheBottom or SeamChange.GateClosesAtTheTop or SeamChange.IslandAppearsAtTheBottom);
+        var surface = Surface(host);
+        surface.AgentRadius = 0f;
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+        var nav = NavMeshSystem.Get(host.World);
+        var path = new NavMeshPath();
+        var low = new Vector3(0f, 0f, 1f);
+        var high = new Vector3(0f, 0f, 6f);
+        Assert.True(nav.CalculatePath(low, high, path));
+        Assert.Equal(!through || change == SeamChange.IslandAppearsAtTheBottom, path.Status == NavMeshPathStatus.Complete);
+
+        if (change == SeamChange.IslandAppearsAtTheBottom) island.SetActive(true);
+        else gate.SetActive(through);
+        surface.UpdateNavMesh(null, Bounds.FromMinMax(new Vector3(-3.2f, -0.5f, 3.2f), new Vector3(3.2f, 0.5f, 4.8f)), group);
+        host.RunFrame();
+
+        Assert.All(data.ChangedTiles, t => Assert.Equal(2, t.Z));
+        Assert.NotEmpty(data.ChangedTiles);
+        foreach (var (from, to) in new[] { (low, high), (high, low) })
+        {
+            Assert.True(nav.CalculatePath(from, to, path));
+            Assert.True((through ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial) == path.Status, $"{from} to {to} is {path.Status}");
+            NavMeshPathTests.AssertOnMesh(data, path);
+            if (through) Assert.InRange(path.Length, 4.999f, 5.001f);
+        }
+    }
+
+    public enum VolumeChange { Moves, Grows, Turns, BecomesWalkable }
+
+    // The cell at x = freedX (z = 6) is blocked before the change and walkable after it, the one at blockedX the
+    // other way round; NaN where the change has none.
+    [Theory]
+    [InlineData(VolumeChange.Moves, -0.3f, 1.2f)]
+    [InlineData(VolumeChange.Grows, float.NaN, 0.8f)]
+    [InlineData(VolumeChange.Turns, float.NaN, 0.6f)]
+    [InlineData(VolumeChange.BecomesWalkable, 0f, float.NaN)]
+    public void ChangingOnlyANotWalkableVolumeRebuildsTheTilesItReaches(VolumeChange change, float freedX, float blockedX)
+    {
+        using var host = new TestHost();
+        var group = host.CreateObject("OptimizingNav").Transform;
+        Floor(host, -2f, 4f, 2f, 8f, parent: group);
+        var volumeObject = host.CreateObject("Volume");
+        volumeObject.Transform.Position = new Vector3(0f, 0f, 6f);
+        var volume = volumeObject.AddComponent<NavMeshModifierVolume>();
+        volume.Size = new Vector3(1f, 1f, 1f);
+        var surface = Surface(host);
+        surface.BuildNavMesh();
+        var data = surface.NavMeshData!;
+        surface.UpdateNavMesh(null, Box, group);
+        host.RunFrame();
+        if (!float.IsNaN(freedX)) Assert.False(data.IsWalkable(data.CellIndex(freedX), data.CellIndex(6f)));
+        if (!float.IsNaN(blockedX)) Assert.True(data.IsWalkable(data.CellIndex(blockedX), data.CellIndex(6f)));
+
+        switch (change)
+        {
+            case VolumeChange.Moves:
+                volumeObject.Transform.Position = new Vector3(1f, 0f, 6f);
+                break;
+            case VolumeChange.Grows:
+                volume.Size = new Vector3(2f, 1f, 1f);
+                break;
+            case VolumeChange.Turns:
+                volumeObject.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+                break;
+            case VolumeChange.BecomesWalkable:
+                volume.Area = NavArea.Walkable;
+                break;
+        }
+        surface.UpdateNavMesh(null, Box, group);
+        host.RunFrame();
+
+        Assert.NotEmpty(data.ChangedTiles);
+        if (!float.IsNaN(freedX)) Assert.True(data.IsWalkable(data.CellIndex(freedX), data.CellIndex(6f)));
+        if (!float.IsNaN(blockedX)) Assert.False(data.IsWalkable(data.CellIndex(blockedX), data.CellIndex(6f)));
+        Assert.True(data.IsWalkable(data.CellIndex(-1.5f), data.CellIndex(6f)));
+    }
+
     private static bool InBox((int X, int Z) tile) => tile.X >= -2 && tile.X <= 2 && tile.Z >= 3 && tile.Z <= 4;
 
     private static Dictionary<(int X, int Z), byte[]> Snapshot(NavMeshData data)

@@ -1,6 +1,7 @@
 using Engine.Content;
 using Engine.Core;
 using Game.Level;
+using Game.Level.Grass;
 using Game.Services;
 using Game.Tests.Services;
 

@@ -30,18 +30,17 @@ public sealed class SkinCatalogTests
         using var w = new Services.ServiceWorld(servicesReady: false);
         GameContent.Install(w.Host.World);
         w.Host.World.Scenes.Load(GameScenes.First);
-        ServiceHooks.Catalog = new GameCatalog(AssetManager.Instance!);
         var profile = Profile.Instance!;
+        profile.Catalog = new GameCatalog(AssetManager.Instance!);
 
         Assert.Equal(8, profile.GetLockedSkins().Count);
         profile.UnlockSkin(AssetManager.Instance!.Skins[7].Name, reduce: false);
         Assert.DoesNotContain(profile.GetLockedSkins(), s => s.Name == "tiger");
 
-        // Weapons and the shop join with their own screens: their look-ups answer from what exists.
-        Assert.Empty(profile.GetLockedWeapons());
+        // The shop joins with its own screens: its look-ups answer from what exists.
         Assert.False(profile.NewItemInShop);
         Assert.False(profile.NewItemInShop);
         Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: shop catalogue");
-        Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
+        Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
     }
 }

@@ -2,8 +2,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Content;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Level;
+using Game.Level.Grass;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Level.Widgets;
@@ -62,11 +65,29 @@ public sealed class TemplateCarriesTests
             var (left, right) = shoes.ShoeType == SpeedupRune.SpeedUpType.Shoes ? (shoes.shoeLeft, shoes.shoeRight) : (shoes.skiingShoeLeft, shoes.skiingShoeRight);
             return left?.GetComponent<FadeLoop>() is not null && right?.GetComponent<FadeLoop>() is not null;
         }),
+        ["baby: weapon slot"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<WeaponController>() is not null; }),
+        ["weapon: held model with a body and a collider"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            var weapon = r.GetComponent<Weapon>();
+            w = weapon?.model?.Transform.GetPath() ?? "no weapon or model";
+            return weapon?.model is { } m && m.Transform.IsChildOf(r.Transform) && m.GetComponent<Rigidbody>() is not null && m.GetComponent<Collider>() is not null;
+        }),
+        ["weapon: data with icon and attack clip"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = WeaponData.Folder + r.Name;
+            return WeaponData.Load(r.Name) is { Icon: not null, AttackClip: not null };
+        }),
+        ["weapon: shop preview and 3-D preview"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = WeaponController.ShopPreviewFolder + r.Name;
+            return Resources.TryLoad<GameObject>(WeaponController.ShopPreviewFolder + r.Name)?.GetComponent<Weapon>() is not null
+                && WeaponController.LoadWeaponPreview(r.Name) is not null;
+        }),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
         {
             var level = r.GetComponent<LevelObject>()!;
             w = r.Name;
-            return (level.Field ?? r.GetComponent<Game.Level.Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
+            return (level.Field ?? r.GetComponent<Field>()) is not null && r.GetComponentInChildren<TapToPlay>(includeInactive: true) is not null
                 && r.GetComponentsInChildren<Baby>(includeInactive: true).Any(b => !b.isWhite);
         }),
         ["finish: finish line, ship with its inside point and the walk-in zone"] = ("finish", static (GameObject r, out string w) =>
@@ -96,6 +117,17 @@ public sealed class TemplateCarriesTests
         foreach (var level in LevelTemplateTests.Levels()) yield return ("level", level);
         foreach (var finish in LevelTemplateTests.Finishes()) yield return ("finish", finish);
         foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak" }) yield return (widget, widget);
+        foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+    }
+
+    /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
+    private static IEnumerable<string> Weapons()
+    {
+        using var host = new TestHost();
+        GameContent.Install(host.World);
+        var names = WeaponController.WeaponList.Select(d => d.Name).ToList();
+        Assert.NotEmpty(names);
+        return names.Concat(["Default", "DragonKick"]).Distinct().ToList();
     }
 
     public static TheoryData<string, string> Rows()

@@ -1,10 +1,12 @@
 using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
+using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Services;
+using Game.Tests.Combat.Weapons;
 using Game.Tests.Level.Squad;
 
 namespace Game.Tests.Level;
@@ -15,18 +17,32 @@ public sealed class GameplayRefreshTests
     public void RefreshWeaponReachesEveryBabyOfTheLevelRevivedAndExtraOnesIncluded()
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
-        var weapon = new BabyScanScene.CodeWeapon();
-        var asked = new List<string>();
-        GameplaySeams.WeaponFor = (id, _) =>
-        {
-            asked.Add(id);
-            return weapon;
-        };
+        WeaponContent.Install(scene.Host.World);
+        foreach (var baby in everyBaby) baby.GameObject.AddComponent<WeaponController>().weaponHolder = baby.Transform;
+        var changed = new List<Weapon>();
+        WeaponController.OnWeaponChanged += changed.Add;
 
         scene.Field.Gameplay.RefreshWeapon();
 
-        Assert.All(everyBaby, baby => Assert.Same(weapon, baby.Weapon));
-        Assert.Equal(everyBaby.Count, asked.Count);
+        Assert.All(everyBaby, baby => Assert.IsType<MeleeWeapon>(baby.Weapon));
+        Assert.Equal(everyBaby.Select(b => b.Weapon!), changed);
+    }
+
+    [Fact]
+    public void RefreshWeaponThatCannotEquipOneBabyLogsItAndReachesTheNext()
+    {
+        using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
+        WeaponContent.Install(scene.Host.World);
+        Profile.Instance!.CurrentWeapon = "Ghost";
+        foreach (var baby in everyBaby) baby.GameObject.AddComponent<WeaponController>().weaponHolder = baby.Transform;
+
+        scene.Field.Gameplay.RefreshWeapon();
+
+        Assert.All(everyBaby, baby => Assert.Null(baby.Weapon));
+        Assert.Equal(everyBaby.Count, scene.Host.Log.Errors.Count(l => l.Contains("weapon model not exist NAME:Ghost", StringComparison.Ordinal)));
+        Profile.Instance!.CurrentWeapon = "Default";
+        scene.Field.Gameplay.RefreshWeapon();
+        Assert.All(everyBaby, baby => Assert.IsType<MeleeWeapon>(baby.Weapon));
     }
 
     [Fact]
@@ -34,7 +50,7 @@ public sealed class GameplayRefreshTests
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
         var effects = new AppearRecorder();
-        BabyFx.Current = effects;
+        scene.Field.Gameplay.Seams.Effects = effects;
 
         scene.Field.Gameplay.RefreshSkin();
 
@@ -64,11 +80,27 @@ public sealed class GameplayRefreshTests
         Assert.Empty(w.Host.Log.Errors);
     }
 
-    private sealed class AppearRecorder : BabyFx
+    private sealed class AppearRecorder : IEffectSpawner
     {
         public List<Baby> Shown { get; } = new();
 
-        public override void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
+        public void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
+
+        public void ShowTwiglingHitFx(System.Numerics.Vector3 position, System.Numerics.Vector3 direction)
+        {
+        }
+
+        public void FeedbackCollectCoin()
+        {
+        }
+
+        public void PlayDeadFx(GameObject deadFx, Engine.Rendering.Color color, System.Numerics.Vector3 position)
+        {
+        }
+
+        public void TwiglingDead(GameObject model, System.Numerics.Vector3 direction)
+        {
+        }
     }
 
     // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.

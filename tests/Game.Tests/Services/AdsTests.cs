@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Platform;
 using Game.Services;
 
@@ -41,24 +42,23 @@ public sealed class AdsTests
     public void AWatchedVideoReportsWatchedAfterItsCountdown()
     {
         using var w = StartedWorld();
-        var shield = (LoadingShieldState)ServiceHooks.LoadingShield;
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
 
         Ads.Instance!.ShowRewardedVideo(Rewarded, results.Add);
-        Assert.True(shield.IsShown);
-        Assert.Equal(Ads.LoadingShieldAlpha, shield.Alpha);
+        Assert.True(stage.ShieldUp);
         w.Host.RunFrame();
-        Assert.False(shield.IsShown);
         Assert.True(w.AdService.Overlay.IsShowing);
-        Assert.True(w.Host.World.Audio.Muted);
+        Assert.True(stage.AudioPaused);
         Assert.Equal(5, w.AdService.Overlay.CountdownSeconds);
         Assert.Equal(Rewarded, w.AdService.Overlay.Placement);
         w.Host.RunSeconds(4f);
+        Assert.False(stage.ShieldUp);
         Assert.Empty(results);
         w.Host.RunSeconds(1.2f);
 
         Assert.Equal(new[] { RewardedVideoState.Watched }, results);
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
         Assert.Equal(new[] { "ad_rw_clicked", "ad_rw_shown", "ad_rw_watched" }, AdEvents(w));
         Assert.All(w.Recorder.Records.Where(r => r.Name.StartsWith("ad_") && r.Service == "product"), r => Assert.Equal(Rewarded, r.Parameter("place")));
         var attribution = w.Recorder.Records.Where(r => r.Service == "attribution" && r.Kind == "event").ToList();
@@ -70,6 +70,7 @@ public sealed class AdsTests
     public void ASkippedVideoReportsClosedAndGrantsNothing()
     {
         using var w = StartedWorld();
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo(Rewarded, results.Add);
         w.Host.RunSeconds(2f);
@@ -79,7 +80,7 @@ public sealed class AdsTests
 
         Assert.Equal(new[] { RewardedVideoState.Closed }, results);
         Assert.DoesNotContain("ad_rw_watched", AdEvents(w));
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        Assert.False(stage.ShieldUp);
     }
 
     [Fact]
@@ -105,6 +106,7 @@ public sealed class AdsTests
     public void NoVideoReportsNotReadyAtOnceWithAToast(bool online, string toast)
     {
         using var w = StartedWorld();
+        var stage = new AdStage(w.Host);
         w.AdService.RewardedAvailable = false;
         w.Network.InternetReachable = online;
         var results = new List<RewardedVideoState>();
@@ -114,13 +116,14 @@ public sealed class AdsTests
         Assert.Equal(new[] { RewardedVideoState.NotReady }, results);
         Assert.Equal(new[] { toast }, w.Toasts.History);
         Assert.Equal(new[] { "ad_rw_clicked", "ad_rw_not_available" }, AdEvents(w));
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        Assert.False(stage.ShieldUp);
     }
 
     [Fact]
     public void AVideoThatFailsToShowReportsFailedWithBothToasts()
     {
         using var w = StartedWorld(out var sdk);
+        var stage = new AdStage(w.Host);
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo(Rewarded, results.Add);
 
@@ -130,24 +133,28 @@ public sealed class AdsTests
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.Equal(new[] { AdTexts.NoVideo, AdTexts.VideoFailed }, w.Toasts.History);
         Assert.Contains("ad_rw_show_failed", AdEvents(w));
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        w.Host.RunSeconds(SceneShield.FadeSeconds + 0.1f);
+        Assert.False(stage.ShieldUp);
     }
 
     [Fact]
     public void AShowWithNoAnswerFailsAfterTenSecondsAndLowersTheShield()
     {
         using var w = StartedWorld();
+        var stage = new AdStage(w.Host);
         w.AdService.Unresponsive = true;
         var results = new List<RewardedVideoState>();
         Ads.Instance!.ShowRewardedVideo(Rewarded, results.Add);
 
         w.Host.RunSeconds(Ads.ShowAnswerTimeoutSeconds - 0.5f);
         Assert.Empty(results);
-        Assert.True(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        Assert.True(stage.ShieldUp);
+        Assert.Equal(Ads.LoadingShieldAlpha, stage.ShieldOpacity, 3);
         w.Host.RunSeconds(1f);
 
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
-        Assert.False(((LoadingShieldState)ServiceHooks.LoadingShield).IsShown);
+        w.Host.RunSeconds(SceneShield.FadeSeconds);
+        Assert.False(stage.ShieldUp);
         Assert.False(Ads.Instance.RewardedVideoPending);
     }
 

@@ -80,11 +80,12 @@ public sealed class AdsTimingTests
     public void AnInterstitialThatTimesOutAfterOpeningStillResumesAudioAndReloadsWhenItCloses()
     {
         using var w = StartedWorld(out var sdk);
+        var stage = new AdStage(w.Host);
         int finished = 0;
         Ads.Instance!.ShowInterstitial(() => finished++, Interstitial);
         sdk.Send(AdNoticeKind.InterstitialOpened);
         w.Host.RunFrame();
-        Assert.True(w.Host.World.Audio.Muted);
+        Assert.True(stage.AudioPaused);
 
         w.Host.RunSeconds(Ads.ShowAnswerTimeoutSeconds + 0.5f);
         Assert.Equal(1, finished);
@@ -97,7 +98,7 @@ public sealed class AdsTimingTests
         sdk.Send(AdNoticeKind.InterstitialClosed);
         w.Host.RunFrame();
 
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
         Assert.Equal(loads + 1, sdk.LoadRequests);
         Assert.Equal(1, finished);
     }
@@ -106,6 +107,7 @@ public sealed class AdsTimingTests
     public async Task AnInterstitialInPlaceOfAVideoThatTimesOutAfterOpeningStillResumesAudioWhenItCloses()
     {
         using var w = new ServiceWorld();
+        var stage = new AdStage(w.Host);
         var sdk = new ScriptedAdService { RewardedAvailable = false };
         PlatformServices.AdMediation = sdk;
         Directory.CreateDirectory(w.ConfigFolder);
@@ -120,7 +122,7 @@ public sealed class AdsTimingTests
         Ads.Instance!.ShowRewardedVideo("open_chest", results.Add);
         sdk.Send(AdNoticeKind.InterstitialOpened);
         w.Host.RunFrame();
-        Assert.True(w.Host.World.Audio.Muted);
+        Assert.True(stage.AudioPaused);
 
         w.Host.RunSeconds(Ads.ShowAnswerTimeoutSeconds + 0.5f);
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
@@ -129,7 +131,7 @@ public sealed class AdsTimingTests
         sdk.Send(AdNoticeKind.InterstitialClosed);
         w.Host.RunFrame();
 
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
         Assert.Equal(loads + 1, sdk.LoadRequests);
         Assert.Equal(new[] { RewardedVideoState.Failed }, results);
         Assert.DoesNotContain("fs_as_rw_watched", w.ProductEvents);
@@ -139,6 +141,7 @@ public sealed class AdsTimingTests
     public void ALateCloseOfAShowThatNeverOpenedIsIgnored()
     {
         using var w = StartedWorld(out var sdk);
+        var stage = new AdStage(w.Host);
         int finished = 0;
         Ads.Instance!.ShowInterstitial(() => finished++, Interstitial);
         w.Host.RunSeconds(Ads.ShowAnswerTimeoutSeconds + 0.5f);
@@ -148,7 +151,7 @@ public sealed class AdsTimingTests
         w.Host.RunFrame();
 
         Assert.Equal(1, finished);
-        Assert.False(w.Host.World.Audio.Muted);
+        Assert.False(stage.AudioPaused);
         Assert.Equal(loads, sdk.LoadRequests);
     }
 

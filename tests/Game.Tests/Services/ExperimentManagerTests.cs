@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Storage;
 using Game.Platform;
 using Game.Services;
@@ -51,9 +52,8 @@ public sealed class ExperimentManagerTests
     {
         using var w = new ServiceWorld();
         PlatformServices.Settings.SetInt(ExperimentManager.EXPERIMENT_NAME, 5);
-        int reloads = 0;
-        ServiceHooks.ReloadLevelList = () => reloads++;
-        var experiment = new ExperimentManager();
+        Resources.Store = GameContent.Store(w.Host.World);
+        var experiment = Config.Instance!.ExperiementManager;
         w.Recorder.Clear();
 
         experiment.NextTestIndex();
@@ -61,7 +61,7 @@ public sealed class ExperimentManagerTests
         Assert.Equal(0, experiment.TestIndex);
         Assert.Equal(LeveListType.Levels, experiment.LevelListName);
         Assert.Equal(0, new StoredSettings(w.ConfigFolder).GetInt("Test_210401", -1));
-        Assert.Equal(1, reloads);
+        Assert.Equal("LevelsList", AssetManager.LevelListName);
         Assert.Empty(w.ProductEvents);
     }
 }

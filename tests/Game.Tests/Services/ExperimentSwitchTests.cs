@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Storage;
 using Game.Platform;
 using Game.Services;
@@ -18,9 +19,8 @@ public sealed class ExperimentSwitchTests
     {
         using var w = new ServiceWorld();
         PlatformServices.Settings.SetInt(ExperimentManager.EXPERIMENT_NAME, stored);
-        int reloads = 0;
-        ServiceHooks.ReloadLevelList = () => reloads++;
-        var experiment = new ExperimentManager();
+        Resources.Store = GameContent.Store(w.Host.World);
+        var experiment = Config.Instance!.ExperiementManager;
         w.Recorder.Clear();
 
         experiment.NextTestIndex();
@@ -29,7 +29,7 @@ public sealed class ExperimentSwitchTests
         Assert.Equal(group, experiment.ABTest);
         Assert.Equal(list, experiment.LevelListName);
         Assert.Equal(next, new StoredSettings(w.ConfigFolder).GetInt(ExperimentManager.EXPERIMENT_NAME, -1));
-        Assert.Equal(1, reloads);
+        Assert.Equal(list + AssetManager.ListSuffix, AssetManager.LevelListName);
         Assert.Empty(w.ProductEvents);
     }
 
@@ -38,6 +38,7 @@ public sealed class ExperimentSwitchTests
     {
         using var w = new ServiceWorld();
         PlatformServices.Settings.SetInt(ExperimentManager.EXPERIMENT_NAME, 3);
+        Resources.Store = GameContent.Store(w.Host.World);
         var experiment = new ExperimentManager();
         var seen = new List<AB>();
 

@@ -83,8 +83,8 @@ public sealed class ProfilePersistenceTests
     {
         using var w = new ServiceWorld();
         var catalog = new TestCatalog();
-        ServiceHooks.Catalog = catalog;
         var profile = Profile.Instance!;
+        profile.Catalog = catalog;
         bool skins = kind == "skins";
         foreach (var item in owned[1..])
         {

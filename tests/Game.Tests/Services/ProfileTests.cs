@@ -116,8 +116,7 @@ public sealed class ProfileTests
     {
         using var w = new ServiceWorld();
         var profile = Profile.Instance!;
-        var sounds = new List<(string, float)>();
-        ServiceHooks.PlaySfx = (key, volume) => sounds.Add((key, volume));
+        var sounds = new HeardSounds(w.Host);
         int heard = 0;
         EventManager.Instance!.Subscribe(EventType.CoinAmountChanged, _ => heard++);
 
@@ -127,7 +126,7 @@ public sealed class ProfileTests
         w.Host.RunFrames(3);
 
         Assert.Equal(2, heard);
-        Assert.Equal(new[] { ("coin_collect", 1f) }, sounds);
+        Assert.Equal(new[] { ("coin_collect", 1f) }, sounds.Played);
     }
 
     [Fact]
@@ -155,8 +154,8 @@ public sealed class ProfileTests
         var catalog = new TestCatalog()
             .WithSkins(("baby 5", true), ("cat", true), ("dog", false), ("fox", true))
             .WithWeapons("Default", "Axe", "Bow", "Club");
-        ServiceHooks.Catalog = catalog;
         var profile = Profile.Instance!;
+        profile.Catalog = catalog;
         profile.UnlockSkin("fox", false);
         profile.UnlockWeapon("Bow");
 
@@ -180,8 +179,8 @@ public sealed class ProfileTests
         var catalog = new TestCatalog();
         catalog.ShopSkinList.Add(new TestCatalog.ShopItem("baby 3", 10));
         catalog.ShopWeaponList.Add(new TestCatalog.ShopItem("Axe", 300));
-        ServiceHooks.Catalog = catalog;
         var profile = Profile.Instance!;
+        profile.Catalog = catalog;
 
         profile.CoinAmount = 299;
         Assert.False(profile.NewItemInShop);
@@ -196,8 +195,8 @@ public sealed class ProfileTests
     {
         using var w = new ServiceWorld();
         var catalog = new TestCatalog();
-        ServiceHooks.Catalog = catalog;
         var profile = Profile.Instance!;
+        profile.Catalog = catalog;
         profile.UnlockSkin("cat", false);
 
         Assert.Equal("sprite:baby 5", profile.NextSkin());

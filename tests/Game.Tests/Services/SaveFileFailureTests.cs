@@ -54,10 +54,30 @@ public sealed class SaveFileFailureTests
 
         Assert.Equal(Damaged, File.ReadAllText(file.SetAsidePath!));
         Assert.Equal(4, ReadBack(w).level);
+        var warnings = w.Host.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Contains(warnings, m => m.Contains("cannot be read"));
+        Assert.Contains(warnings, m => m.Contains("cannot be moved aside yet: busy"));
+        Assert.Contains(warnings, m => m.Contains($"kept as '{file.SetAsidePath}'"));
         // Once moved, later writes go straight to the file.
         file.Mover = (_, _) => throw new IOException("busy");
         Assert.True(file.Write(new Profile.UserData { level = 5 }));
         Assert.Equal(5, ReadBack(w).level);
+    }
+
+    [Fact]
+    public void ADamagedFileThatGoesAwayBeforeItCouldBeMovedNoLongerBlocksWrites()
+    {
+        using var w = new ServiceWorld();
+        WriteRaw(w, Damaged);
+        var file = new SaveFile(w.DataFolder, ServiceWorld.TestBuild.SavePassphrase) { Mover = (_, _) => throw new IOException("busy") };
+        file.Load(out _);
+        File.Delete(w.SavePath);
+
+        Assert.True(file.Write(new Profile.UserData { level = 3 }));
+        Assert.True(file.Write(new Profile.UserData { level = 4 }));
+
+        Assert.Equal(4, ReadBack(w).level);
+        Assert.Null(file.SetAsidePath);
     }
 
     [Fact]

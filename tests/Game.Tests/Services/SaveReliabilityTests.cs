@@ -156,7 +156,7 @@ public sealed class SaveReliabilityTests
 
     public static TheoryData<string> StoredProperties => new(
         typeof(Profile).GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(p => p.GetSetMethod() is not null && p.DeclaringType == typeof(Profile) && p.Name != nameof(Profile.Vip))
+            .Where(p => p.GetSetMethod() is not null && p.DeclaringType == typeof(Profile) && p.Name != nameof(Profile.Vip) && p.Name != nameof(Profile.Catalog))
             .Select(p => p.Name));
 
     [Theory]

@@ -42,6 +42,12 @@ internal sealed class ScriptedAdService : IAdMediation
         foreach (var kind in kinds) pending.Enqueue(new AdNotice(kind, lastShowId));
     }
 
+    /// <summary>Queues notices about an earlier show for the next frame.</summary>
+    public void SendFor(int showId, params AdNoticeKind[] kinds)
+    {
+        foreach (var kind in kinds) pending.Enqueue(new AdNotice(kind, showId));
+    }
+
     public void Tick(float unscaledDeltaSeconds)
     {
         while (pending.TryDequeue(out var notice)) Notice?.Invoke(notice);

@@ -83,18 +83,13 @@ public sealed class StartUpTests
     {
         using var w = new ServiceWorld(servicesReady: false);
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck();
-        var screens = w.Host.CreateObject("SceneManager").AddComponent<SceneManager>();
-        w.Host.CreateObject("GameManager").AddComponent<GameManager>();
-        var audio = new RecordingAudio();
-        w.Host.World.Audio = audio;
-        Resources.Store = GameContent.Store(w.Host.World);
+        var start = w.Host.CreateObject("GameManager");
+        var assets = start.AddComponent<AssetManager>();
+        start.AddComponent<GameManager>();
 
-        ServiceHooks.PlaySfx("key", 0.5f);
-        ServiceHooks.PauseAllAudio();
-
-        Assert.Same(screens, ServiceHooks.LoadingShield);
-        Assert.Equal([("Sound/key", 0.5f)], audio.Played);
-        Assert.All(SoundManager.Instance!.AudioSources, s => Assert.Equal(0f, s.Volume));
+        // The profile looks its items up in the asset manager's catalogue from the first frame on.
+        Assert.IsType<GameCatalog>(Profile.Instance!.Catalog);
+        Assert.Same(assets.Skins, Profile.Instance.Catalog.Skins);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
     private const float ShakeHalfSeconds = 0.1f;
     private const int ShakeLoops = 4;
 
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance => LevelInstance<CameraController>.Current;
 
     /// <summary>Limit of the x the chase aims at (target x plus the offset).</summary>
     public float xRange = 1f;
@@ -49,8 +49,9 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
     private Func<float> readZoom = null!;
     private Action<float> writeZoom = null!;
     private Action forgetShake = null!;
-
-    static CameraController() => StaticState.Register(static () => Instance = null);
+    private Transform shakePivot = null!;
+    private Tween positionShake;
+    private Vector3 appliedShake;
 
     /// <summary>The camera on this object.</summary>
     public RenderCamera Camera => cam ?? throw new InvalidOperationException($"{Name}: the camera controller has no camera.");
@@ -68,6 +69,12 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
 
     /// <summary>True while a field-of-view pulse runs.</summary>
     public bool IsShaking => shakeTween.IsActive;
+
+    /// <summary>True while a placement shake runs.</summary>
+    public bool IsShakingPosition => positionShake.IsActive;
+
+    /// <summary>The placement shake's offset added to the follow this frame.</summary>
+    public Vector3 ShakeOffset => appliedShake;
 
     /// <summary>The camera's field of view; setting it moves the base value that pulses and zooms work around.</summary>
     public float FieldOfView
@@ -97,6 +104,19 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
     }
 
     /// <summary>
+    /// Shakes the camera's placement on the scaled clock for <paramref name="seconds"/>: about <paramref name="vibrato"/>
+    /// random offsets a second of up to <paramref name="strength"/> on each axis, turned up to
+    /// <paramref name="randomness"/> degrees, shrinking to nothing when <paramref name="fadeOut"/>. The offset rides on
+    /// top of the follow, so the camera ends on its follow path; a new shake replaces a running one. Allocates the tween.
+    /// </summary>
+    public void ShakePosition(float seconds, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    {
+        positionShake.Kill();
+        shakePivot.LocalPosition = Vector3.Zero;
+        positionShake = shakePivot.TweenShakePosition(seconds, strength, vibrato, randomness, fadeOut).SetTarget(this);
+    }
+
+    /// <summary>
     /// The slow-motion zoom on the scaled clock: the field of view narrows to <paramref name="scale"/> times its base
     /// after <paramref name="inDelaySeconds"/>, and returns to the base after <paramref name="outDelaySeconds"/>, both
     /// counted from now. A new zoom replaces a running one.
@@ -121,7 +141,7 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
         yield return new WaitForSeconds(1f);
         Transform.TweenLocalRotate(new Vector3(25f, 0f, 0f), 0.8f).SetEase(Ease.OutQuad);
         var there = Transform.TweenMove(flyTo, 0.8f).SetEase(Ease.OutQuad);
-        if (CameraSeams.BossAppearSound() is { } sound) ServiceHooks.PlaySfx(sound, 1f);
+        if (Gameplay.Instance?.Level?.Field?.Boss is { } boss) (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX(boss.AppearSound, 1f);
         yield return there;
         yield return new WaitForSeconds(1f);
         Transform.TweenLocalRotate(new Vector3(36f, 0f, 0f), 0.6f);
@@ -131,9 +151,11 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<CameraController>.Woke(this);
         cam ??= GetComponent<RenderCamera>();
         offset = Transform.Position;
+        // The shake moves this empty child; its local position is the offset laid over the follow.
+        shakePivot = new GameObject(World, "PlacementShake", Transform).Transform;
         fieldOfViewOrigin = Camera.FieldOfView;
         readShake = () => shakeOffset;
         writeShake = value =>
@@ -163,21 +185,28 @@ public sealed class CameraController : Behaviour, IFieldOfViewTarget
 
     protected override void LateUpdate()
     {
-        if (target is null || target.IsDestroyed) return;
-        var aim = target.Position + offset;
-        aim.X = Math.Clamp(aim.X, -xRange, xRange);
-        aim.Y = offset.Y;
-        // A long frame must not throw the camera past its aim.
-        float k = Math.Clamp(Time.SmoothDeltaTime * FollowSharpness, 0f, 1f);
-        var position = Transform.Position;
-        position += (aim - position) * k;
-        position.X = Math.Clamp(position.X, -maxX, maxX);
-        Transform.Position = position;
+        var shake = shakePivot.LocalPosition;
+        bool following = target is not null && !target.IsDestroyed;
+        if (!following && shake == appliedShake) return;
+        // The follow runs on the path without the shake; the shake is laid over it afresh each frame.
+        var position = Transform.Position - appliedShake;
+        if (following)
+        {
+            var aim = target!.Position + offset;
+            aim.X = Math.Clamp(aim.X, -xRange, xRange);
+            aim.Y = offset.Y;
+            // A long frame must not throw the camera past its aim.
+            float k = Math.Clamp(Time.SmoothDeltaTime * FollowSharpness, 0f, 1f);
+            position += (aim - position) * k;
+            position.X = Math.Clamp(position.X, -maxX, maxX);
+        }
+        appliedShake = shake;
+        Transform.Position = position + shake;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<CameraController>.Destroyed(this);
     }
 
     private void ApplyFieldOfView()

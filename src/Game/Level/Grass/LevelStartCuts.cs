@@ -22,14 +22,14 @@ internal readonly struct LevelStartCuts
         }
 
         var markers = field.GetComponentsInChildren<Carve>();
-        for (int i = 0; i < markers.Count; i++) field.Carve(markers[i].Transform.Position, null, markers[i].Radius);
+        for (int i = 0; i < markers.Count; i++) field.CutWithoutNavUpdate(markers[i].Transform.Position, null, markers[i].Radius);
 
         var polylines = field.GetComponentsInChildren<CarvePoly>();
         for (int i = 0; i < polylines.Count; i++)
         {
             var corners = polylines[i].GetComponentsInChildren<Carve>(includeInactive: true);
             float halfWidth = polylines[i].Width * 0.5f;
-            for (int k = 0; k + 1 < corners.Count; k++) field.Carve(corners[k].Transform.Position, corners[k + 1].Transform.Position, halfWidth);
+            for (int k = 0; k + 1 < corners.Count; k++) field.CutStripWithoutNavUpdate(corners[k].Transform.Position, corners[k + 1].Transform.Position, halfWidth);
         }
     }
 }

@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Skins;
 using Game.Services;
@@ -20,7 +21,7 @@ namespace Game.Level.Squad;
 /// finish and raises the static events the squad and the finish counter listen to. Babies are blue (the squad) or
 /// white (captives waiting to be rescued).
 /// </summary>
-public sealed partial class Baby : Behaviour, IDamage
+public sealed class Baby : Behaviour, IDamage
 {
     /// <summary>A baby's state; read by enemies, weapons, runes and traps.</summary>
     public enum BabyState
@@ -76,13 +77,13 @@ public sealed partial class Baby : Behaviour, IDamage
     /// <summary>An enemy is close: the baby runs carefully.</summary>
     public bool runCarefully;
 
-    private float attackAnimationTime = 10f;
+    [NonSerialized] private readonly BabyStateMachine states;
     private float originAgentRadius;
     private float startRunSpeed;
     private float startSwimSpeed;
     private bool driving;
     private ShoeController? shoeControl;
-    private Vector3 lastPostition;
+    private WeaponController? weaponController;
 
     static Baby() => StaticState.Register(static () =>
     {
@@ -90,19 +91,25 @@ public sealed partial class Baby : Behaviour, IDamage
         OnFinish = null;
     });
 
+    // The state is read from the baby's creation on, before it wakes.
+    public Baby() => states = new BabyStateMachine(this);
+
     /// <summary>Raised when a baby dies.</summary>
     public static event Action<Baby>? OnBlueBabyDead;
 
     /// <summary>Raised when a baby arrives in the ship (it has just been hidden).</summary>
     public static event Action<Baby>? OnFinish;
 
-    public BabyState State { get; private set; }
+    public BabyState State => states.State;
     public Animator? Animator { get; private set; }
     public int Health { get; internal set; }
     public Transform? Attacker { get; set; }
 
+    /// <summary>The weapon slot on this object, or null for a baby built without one.</summary>
+    public WeaponController? WeaponController => weaponController.IsAlive() ? weaponController : weaponController = GetComponent<WeaponController>();
+
     /// <summary>The weapon in the baby's hand, read by its target scan and attack gate.</summary>
-    public IBabyWeapon? Weapon { get; set; }
+    public Weapon? Weapon => WeaponController?.Weapon;
 
     public BabyDamage Damage { get; private set; } = null!;
     public BabyBuffs Buffs { get; private set; } = null!;
@@ -128,8 +135,8 @@ public sealed partial class Baby : Behaviour, IDamage
     public bool IsWhite { get => isWhite; set => isWhite = value; }
 
     public bool Attacking => State == BabyState.Attack;
-    public float AttackTime => attackAnimationTime;
-    public bool AttackAnimDone => attackAnimationTime > ATTACK_ANIMATION_TIME;
+    public float AttackTime => states.AttackTime;
+    public bool AttackAnimDone => states.AttackTime > ATTACK_ANIMATION_TIME;
 
     /// <summary>The squad's tiny spare baby is scaled below 0.15.</summary>
     public bool IsMiniVantrel => Transform.LocalScale.X < 0.15f;
@@ -144,8 +151,8 @@ public sealed partial class Baby : Behaviour, IDamage
 
     internal float OriginAgentRadius => originAgentRadius;
 
-    private BabyPose Pose { get; set; } = null!;
-    private BabyEnding Ending { get; set; } = null!;
+    internal BabyPose Pose { get; private set; } = null!;
+    internal BabyEnding Ending { get; private set; } = null!;
     private BabyCards Cards { get; set; } = null!;
 
     protected override void Awake()
@@ -154,6 +161,7 @@ public sealed partial class Baby : Behaviour, IDamage
         shoeControl = GetComponent<ShoeController>();
         Animator = GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         Health = healthMax;
+        states.Wake();
         miniVantrelAppearFx?.SetActive(false);
         deadPartricleFx?.SetActive(false);
         follower2?.SetActive(false);
@@ -190,9 +198,10 @@ public sealed partial class Baby : Behaviour, IDamage
 
     private IEnumerator StartSteps()
     {
-        // The weapon, when it comes, shows here for blue babies.
+        WeaponController?.Active(!isWhite);
         yield return null;
-        if (Weapon is not null) AttackCollider?.SetAttackInterval(Weapon.AttackRate);
+        // Only the weapon held now sets the scan interval; later weapons keep it.
+        Weapon?.Init(this);
         if (agent is not null) agent.Enabled = !isWhite;
         if (AttackCollider is not null) AttackCollider.Enable = !isWhite;
         if (isWhite)
@@ -238,6 +247,13 @@ public sealed partial class Baby : Behaviour, IDamage
         Health = health;
         Hearts.InitHero(health);
         UpdateSkin();
+    }
+
+    /// <summary>Equips <paramref name="weaponName"/> (the gun and bomb runes); fails like <see cref="WeaponController.SetWeapon"/>.</summary>
+    public void SetWeapon(string weaponName)
+    {
+        var slot = WeaponController ?? throw new InvalidOperationException($"Baby '{Name}' has no weapon slot.");
+        slot.SetWeapon(weaponName, this);
     }
 
     /// <summary>Shows or hides the leader's marks.</summary>
@@ -290,12 +306,39 @@ public sealed partial class Baby : Behaviour, IDamage
         if (AttackCollider is not null) AttackCollider.Enable = true;
     }
 
+    /// <summary>
+    /// Switches state. A change to the current state and any change out of Dead or Win are ignored; a swimming baby
+    /// in water refuses Idle and Running, and never takes the dummy pose.
+    /// </summary>
+    public void ChangeState(BabyState state, bool switchImmediately = false) => states.ChangeState(state);
+
+    /// <summary>The attack gate for a target found on <paramref name="hitObject"/>.</summary>
+    public void CollisionEnemy(GameObject hitObject) => CollisionEnemy(hitObject?.GetComponent<IDamage>(), hitObject!);
+
+    /// <summary>
+    /// The attack gate: a target the scanner found starts an attack unless the baby drives or is dead, the weapon
+    /// cannot attack now, a glass wall stands within reach on the level line to the target, or its last attack
+    /// began less than <see cref="ATTACK_ANIMATION_TIME"/> ago.
+    /// </summary>
+    public void CollisionEnemy(IDamage? damagable, GameObject hitObject)
+    {
+        ArgumentNullException.ThrowIfNull(hitObject);
+        states.CollisionEnemy(hitObject);
+    }
+
+    /// <summary>Plays the run animation matching the baby's care, only while running.</summary>
+    public void RefreshRunAnimation() => states.RefreshRunAnimation();
+
+    protected override void Update() => states.DoFrame();
+
     // The sound service lives in the first scene; tests and tools without it stay silent.
     internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
 
     internal static Ship? ShipOfLevel() => Gameplay.Instance?.Level?.Field?.Ship;
 
     internal static void RaiseFinish(Baby baby) => OnFinish?.Invoke(baby);
+
+    internal static void RaiseBlueBabyDead(Baby baby) => OnBlueBabyDead?.Invoke(baby);
 
     internal void Trigger(string name)
     {

@@ -7,7 +7,8 @@ namespace Game.Level.Squad;
 
 /// <summary>
 /// A baby's target scanner: on a timer it picks the nearest living enemy within the weapon's reach whose ray from
-/// here meets an enemy before any block, and hands it to the baby's attack gate.
+/// here meets an enemy before any block, and hands it to the baby's attack gate. The wait between scans counts
+/// scaled seconds only while the scan is on and its object runs.
 /// </summary>
 public sealed class BabyAttackCollider : Behaviour
 {
@@ -18,7 +19,10 @@ public sealed class BabyAttackCollider : Behaviour
 
     public float checkAttackInterval = 2f;
 
-    private float checkAttackTime;
+    // Seconds left are read off the world's scaled clock while the scan runs and kept aside while it rests.
+    [NonSerialized] private double checkAttackAt;
+    [NonSerialized] private double checkAttackTimeLeft;
+    [NonSerialized] private bool counting;
     private Action<IDamage?, GameObject>? onColliderEnemy;
     private Baby? baby;
     private readonly List<Transform> attackableEnmies = new();
@@ -27,7 +31,17 @@ public sealed class BabyAttackCollider : Behaviour
     private float distance;
 
     public float CheckAttackInterval => checkAttackInterval;
-    public bool Enable { get => enable; set => enable = value; }
+    public bool Enable
+    {
+        get => enable;
+        set
+        {
+            if (value == enable) return;
+            enable = value;
+            if (enable && IsActiveAndEnabled) ResumeWait();
+            else PauseWait();
+        }
+    }
     public Baby? Baby => baby;
     public Vector3 BabyPos => babyPos;
     public float Distance => distance;
@@ -41,7 +55,7 @@ public sealed class BabyAttackCollider : Behaviour
         ArgumentNullException.ThrowIfNull(owner);
         onColliderEnemy = callBack;
         baby = owner;
-        checkAttackTime = 0f;
+        SetWait(0f);
     }
 
     /// <summary>Seconds between scans that found a target (the weapon's attack rate).</summary>
@@ -51,11 +65,17 @@ public sealed class BabyAttackCollider : Behaviour
         checkAttackInterval = time;
     }
 
+    protected override void OnEnable()
+    {
+        if (enable) ResumeWait();
+    }
+
+    protected override void OnDisable() => PauseWait();
+
     protected override void Update()
     {
         if (!enable) return;
-        checkAttackTime -= Time.DeltaTime;
-        if (checkAttackTime > 0f || baby is { State: Baby.BabyState.Attack }) return;
+        if (Time.TimeAsDouble < checkAttackAt || baby is { State: Baby.BabyState.Attack }) return;
         var enemies = EnemyRoster.Current?.LivingEnemies;
         if (enemies is null) return;
         attackableEnmies.Clear();
@@ -79,8 +99,28 @@ public sealed class BabyAttackCollider : Behaviour
         }
         babyPos = from;
         distance = best;
-        checkAttackTime = checkAttackInterval;
+        SetWait(checkAttackInterval);
         onColliderEnemy?.Invoke(picked.GetComponent<IDamage>(), picked.GameObject);
+    }
+
+    private void SetWait(float seconds)
+    {
+        checkAttackTimeLeft = seconds;
+        if (counting) checkAttackAt = Time.TimeAsDouble + seconds;
+    }
+
+    private void ResumeWait()
+    {
+        if (counting) return;
+        counting = true;
+        checkAttackAt = Time.TimeAsDouble + checkAttackTimeLeft;
+    }
+
+    private void PauseWait()
+    {
+        if (!counting) return;
+        counting = false;
+        checkAttackTimeLeft = Math.Max(0d, checkAttackAt - Time.TimeAsDouble);
     }
 
     private bool Attackable(Transform enemy)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
+using Game.Combat.Weapons;
+using Game.Services;
 
 namespace Game.Level.Squad;
 
@@ -33,10 +35,8 @@ public sealed class BabyBuffs : Behaviour
 
     public bool Giant { get; private set; }
 
-    /// <summary>Raised by the giant's start and end with the weapon the leader takes: the dragon kick, then the saved weapon.</summary>
-    public static event Action<Baby, bool>? OnGiantWeapon;
-
-    static BabyBuffs() => StaticState.Register(static () => OnGiantWeapon = null);
+    /// <summary>The weapon the leader kicks with while it is a giant.</summary>
+    public const string GiantWeapon = "DragonKick";
 
     private Baby Owner => baby ??= GetComponent<Baby>() ?? throw new InvalidOperationException($"'{Name}' has no baby.");
 
@@ -107,7 +107,7 @@ public sealed class BabyBuffs : Behaviour
         antenna?.DisablePhysics();
         originalScale = Model.LocalScale;
         Model.TweenScale(new Vector3(GiantScale), GiantTweenSeconds).SetEase(Ease.OutBack);
-        if (BabyGroup.Instance?.LeaderBaby == b) OnGiantWeapon?.Invoke(b, true);
+        if (BabyGroup.Instance?.LeaderBaby == b) EquipLeader(b, GiantWeapon);
         b.swimSpeed *= GiantSwimFactor;
         b.runSpeed *= GiantRunFactor;
         UpdateAgentSpeed();
@@ -121,8 +121,21 @@ public sealed class BabyBuffs : Behaviour
         b.Damage.Invulnerable = false;
         var shrink = Model.TweenScale(originalScale, GiantTweenSeconds);
         if (antenna is { } a) shrink.OnComplete(a.EnablePhysics);
-        if (BabyGroup.Instance?.LeaderBaby == b) OnGiantWeapon?.Invoke(b, false);
+        if (BabyGroup.Instance?.LeaderBaby == b) EquipLeader(b, Profile.Instance?.CurrentWeapon ?? Profile.DEFAULT_WEAPON);
         RestoreSpeeds();
+    }
+
+    // A weapon that cannot be equipped leaves the old one in the hand; the rune goes on either way.
+    private static void EquipLeader(Baby leader, string weaponName)
+    {
+        try
+        {
+            leader.WeaponController?.SetWeapon(weaponName, leader);
+        }
+        catch (MissingWeaponException e)
+        {
+            leader.World.Log.Error($"{leader.Name}: {e.Message}");
+        }
     }
 
     /// <summary>After a buff: a running baby refreshes its run; a baby that is not going anywhere stands idle.</summary>

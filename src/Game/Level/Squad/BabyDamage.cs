@@ -32,15 +32,19 @@ public sealed class BabyDamage : Behaviour
     public GameObject? angleRing;
 
     private Baby? baby;
-    private float damageableCooldown;
+    // On the world's scaled clock, so the cooldown neither drifts with the frame steps nor hangs on the frame order.
+    private double lastHitTime = double.NegativeInfinity;
     private bool invulnerable;
     private Tween invulnerableEnd;
     private Tween shieldEase;
     private float shieldScale = -1f;
 
     public bool Invulnerable { get => invulnerable; internal set => invulnerable = value; }
-    public float DamageableCooldown => damageableCooldown;
+    /// <summary>Scaled seconds left in which hits are ignored.</summary>
+    public float DamageableCooldown => (float)Math.Max(0d, HitCooldownSeconds - SinceLastHit);
     public DamageInfo TakeDamageInfo { get; private set; }
+
+    private double SinceLastHit => World.Time.TimeAsDouble - lastHitTime;
 
     private Baby Owner => baby ??= GetComponent<Baby>() ?? throw new InvalidOperationException($"'{Name}' has no baby.");
 
@@ -55,16 +59,11 @@ public sealed class BabyDamage : Behaviour
         }
     }
 
-    protected override void Update()
-    {
-        if (damageableCooldown > 0f) damageableCooldown -= Time.DeltaTime;
-    }
-
     /// <summary>Applies one hit and returns the remaining health, armour counted while armour absorbs it.</summary>
     public int TakeDamage(DamageInfo info)
     {
         var owner = Owner;
-        if (owner.Driving || invulnerable || damageableCooldown > 0f || owner.State == Baby.BabyState.Dead) return owner.Health;
+        if (owner.Driving || invulnerable || SinceLastHit < HitCooldownSeconds || owner.State == Baby.BabyState.Dead) return owner.Health;
         int d = info.Damage;
         int lost = HealthLost(d);
         if (lost > 0 && lost < owner.Health)
@@ -72,8 +71,8 @@ public sealed class BabyDamage : Behaviour
             Transform.TweenScale(Transform.LocalScale.X / ShrinkFactor, 0.01f);
             ShowText("-1", add: false);
         }
-        BabyFx.Current.ShowTwiglingHitFx(Transform.Position, info.Direction);
-        damageableCooldown = HitCooldownSeconds;
+        Gameplay.Instance?.Seams.Effects.ShowTwiglingHitFx(Transform.Position, info.Direction);
+        lastHitTime = World.Time.TimeAsDouble;
         TakeDamageInfo = info;
         World.Tweens.DelayedCall(0.05f, static () => Baby.Sound?.PlayHitSFX());
 
@@ -247,9 +246,9 @@ public sealed class BabyDamage : Behaviour
         if (owner.Skin is { DeadFx: { } template } skin)
         {
             var fx = World.Instantiate(template, parent);
-            BabyFx.Current.PlayDeadFx(fx, skin.Color, Transform.Position);
+            Gameplay.Instance?.Seams.Effects.PlayDeadFx(fx, skin.Color, Transform.Position);
         }
-        if (owner.Animator?.GameObject is { } model) BabyFx.Current.TwiglingDead(model, info.Direction);
+        if (owner.Animator?.GameObject is { } model) Gameplay.Instance?.Seams.Effects.TwiglingDead(model, info.Direction);
     }
 
     private void ShowText(string text, bool add)

@@ -12,7 +12,7 @@ namespace Game.Level.Squad;
 /// the leader, and cuts the grass just in front of every baby; a frame with any cut ends with one region update
 /// over the active babies' bounding rectangle. Steering allocates nothing in steady state.
 /// </summary>
-public sealed partial class BabyGroup : Behaviour
+public sealed class BabyGroup : Behaviour
 {
     /// <summary>Squared stick length from which the squad runs.</summary>
     public const float RunDectectDistance = 0.001f;
@@ -31,8 +31,8 @@ public sealed partial class BabyGroup : Behaviour
     [Serialized] private Baby? miniVantrelBaby;
     [Serialized] private GameObject? dummyJoystick;
     private Joystick? joystick;
+    [NonSerialized] private readonly SquadSteering steering;
     private bool finished;
-    private bool runningStarted;
     private Vector3 babyStartPosition;
 
     public bool RewardSpeedUp;
@@ -41,12 +41,14 @@ public sealed partial class BabyGroup : Behaviour
 
     static BabyGroup() => StaticState.Register(static () =>
     {
-        Instance = null;
         OnTriggerWin = null;
         OnRunnningStart = null;
     });
 
-    public static BabyGroup? Instance { get; private set; }
+    // Whether the squad runs is read from its creation on, before it wakes.
+    public BabyGroup() => steering = new SquadSteering(this);
+
+    public static BabyGroup? Instance => LevelInstance<BabyGroup>.Current;
 
     /// <summary>Raised when the squad reaches the finish.</summary>
     public static event Action? OnTriggerWin;
@@ -57,7 +59,7 @@ public sealed partial class BabyGroup : Behaviour
     public List<Baby> Babies { get; private set; } = new();
     public Baby? LeaderBaby { get; private set; }
     public bool Initialized { get; set; }
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => steering.IsRunning;
     public bool Finished => finished;
     public Vector3 BabyStartPosition => babyStartPosition;
 
@@ -124,7 +126,7 @@ public sealed partial class BabyGroup : Behaviour
         }
         RewardSpeedUp = false;
         joystick ??= World.FindFirstObjectByType<Joystick>();
-        Instance = this;
+        LevelInstance<BabyGroup>.Woke(this);
         Baby.OnBlueBabyDead += OnBabyDead;
         Baby.OnFinish += OnBabyFinish;
         Gameplay.OnShowUIDetail += AppearEffect;
@@ -135,7 +137,15 @@ public sealed partial class BabyGroup : Behaviour
         Baby.OnBlueBabyDead -= OnBabyDead;
         Baby.OnFinish -= OnBabyFinish;
         Gameplay.OnShowUIDetail -= AppearEffect;
-        if (Instance == this) Instance = null;
+        LevelInstance<BabyGroup>.Destroyed(this);
+    }
+
+    protected override void Update()
+    {
+        var leader = LeaderBaby;
+        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
+        if (Gameplay.Instance is not { Started: true }) return;
+        steering.DoFrame(leader);
     }
 
     /// <summary>Takes the level's blue babies, makes the first the leader and hides them until they appear.</summary>
@@ -198,7 +208,7 @@ public sealed partial class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++)
         {
             Babies[i].GameObject.SetActive(true);
-            BabyFx.Current.ShowAppearSkinVFX(Babies[i]);
+            Gameplay.Instance?.Seams.Effects.ShowAppearSkinVFX(Babies[i]);
         }
     }
 
@@ -284,6 +294,8 @@ public sealed partial class BabyGroup : Behaviour
         Babies.Add(miniVantrelBaby);
         miniVantrelActived = true;
     }
+
+    internal static void RaiseRunningStart() => OnRunnningStart?.Invoke();
 
     private void SetLeadear(Baby baby)
     {

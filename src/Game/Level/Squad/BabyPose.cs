@@ -32,6 +32,7 @@ internal sealed class BabyPose(Baby baby)
         baby.dummyObject?.SetActive(false);
         bool leader = BabyGroup.Instance?.LeaderBaby == baby;
         baby.view?.SetActive(!active && leader);
+        baby.WeaponController?.Active(!active);
         if (baby.agent is { } agent) agent.Radius = active ? baby.swimAgentRadius : baby.OriginAgentRadius;
         if (!active) return;
         baby.Trigger("Swim");

@@ -27,7 +27,7 @@ public static class SquadCut
             var position = t.Position;
             var forward = t.Forward;
             var centre = new Vector3(position.X + BabyGroup.CutAhead * forward.X, 0f, position.Z + BabyGroup.CutAhead * forward.Z);
-            if (!field.Carve(centre, (RectDomain?)null)) continue;
+            if (!field.CutWithoutNavUpdate(centre, null)) continue;
             any = true;
             Baby.Sound?.DoCuttingSFX();
         }

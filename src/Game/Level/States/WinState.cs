@@ -16,7 +16,7 @@ public sealed class WinState(Gameplay gameplay) : GameState
         }
         var profile = Profile.Instance;
         if (profile is not null) profile.PlayCount += 1;
-        WinStateSeams.ReviveCount.ResetReviveCount();
+        gameplay.Seams.ReviveCount.ResetReviveCount();
         BabyGroup.Instance?.GameEnd();
         if (profile is not null)
         {
@@ -27,7 +27,7 @@ public sealed class WinState(Gameplay gameplay) : GameState
         }
         LogRunes(profile);
         bool offersSkills = Config.ShowSkillEveryReplay || Config.ShowSkillOneTime;
-        if (!offersSkills || !WinStateSeams.SkillOffer.RequestShowRewardSkill()) gameplay.ShowRewardUI();
+        if (!offersSkills || !gameplay.Seams.SkillOffer.RequestShowRewardSkill()) gameplay.ShowRewardUI();
         Gameplay.StartPlayTime = gameplay.RealTime;
         if (Gameplay.DieCount < 1) Gameplay.FailCountByLevel = 0;
         Gameplay.DieCount = 0;
@@ -35,7 +35,7 @@ public sealed class WinState(Gameplay gameplay) : GameState
 
     private void LogRunes(Profile? profile)
     {
-        if (gameplay.Level is not { } level || !WinStateSeams.RunesLeft.TryGetNumberPowerUp(level, out int left)) return;
+        if (gameplay.Level is not { } level || !gameplay.Seams.RunesLeft.TryGetNumberPowerUp(level, out int left)) return;
         int won = (profile?.Level ?? 0) - 1;
         string name = left != 0 ? "level_{0}_false" : "level_{0}_pickallrune_true";
         Analytics.Instance?.LogEvent(string.Format(CultureInfo.InvariantCulture, name, won));

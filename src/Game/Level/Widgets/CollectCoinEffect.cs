@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Framework;
 using Game.Level.Cameras;
+using Game.Level.Squad;
 using Game.Services;
 
 namespace Game.Level.Widgets;
@@ -22,7 +24,7 @@ public sealed class CollectCoinEffect : Behaviour
     private const float CollectNewRadiusStep = 0.015f;
     private const float CollectNewDefaultSpan = 0.5f;
 
-    public static CollectCoinEffect? Instance { get; private set; }
+    public static CollectCoinEffect? Instance => LevelInstance<CollectCoinEffect>.Current;
 
     public GameObject? coinPrefab;
     public int cachedCoinCount = 50;
@@ -57,7 +59,6 @@ public sealed class CollectCoinEffect : Behaviour
     private int soundCount;
     private float collectTime = float.NegativeInfinity;
 
-    static CollectCoinEffect() => StaticState.Register(static () => Instance = null);
 
     /// <summary>Every gem made, in creation order.</summary>
     public IReadOnlyList<FlyingGem> Pool => coinPoolList;
@@ -168,14 +169,14 @@ public sealed class CollectCoinEffect : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        LevelInstance<CollectCoinEffect>.Woke(this);
         for (int i = 0; i < cachedCoinCount; i++) MakeCoin();
     }
 
     protected override void Update()
     {
         if (target is not null && target.IsDestroyed) target = null;
-        target ??= WidgetSeams.LeaderBaby();
+        target ??= BabyGroup.Instance?.LeaderBaby?.Transform;
         if (target is null) return;
         if (target != resolvedTarget)
         {
@@ -204,21 +205,21 @@ public sealed class CollectCoinEffect : Behaviour
         // The gems go down with the effect: bank what they carried.
         for (int i = 0; i < coinPoolList.Count; i++)
         {
-            if (coinPoolList[i].State != FlyingGem.GemState.Pooled) WidgetSeams.EarnCoin(1);
+            if (coinPoolList[i].State != FlyingGem.GemState.Pooled) Gameplay.Instance?.EarnCoin(1);
         }
         moveCoins.Clear();
-        if (Instance == this) Instance = null;
+        LevelInstance<CollectCoinEffect>.Destroyed(this);
     }
 
     private void Arrive(FlyingGem gem, bool playFeedback)
     {
         if (playFeedback)
         {
-            WidgetSeams.VibrateFlash();
+            if (Utils.Exists) Utils.Instance?.VibrateFlash();
             float now = Time.RealtimeSinceStartup;
             if (soundCount <= MaxSoundsPerLanding && now - collectTime > SoundSpacingSeconds)
             {
-                ServiceHooks.PlaySfx("gem02", 0.8f);
+                (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("gem02", 0.8f);
                 soundCount++;
                 collectTime = now;
             }
@@ -228,9 +229,10 @@ public sealed class CollectCoinEffect : Behaviour
                 coinFx.Emit(5);
             }
         }
-        WidgetSeams.EarnCoin(1);
+        var gameplay = Gameplay.Instance;
+        gameplay?.EarnCoin(1);
         gem.Release();
-        if (playFeedback) WidgetSeams.FeedbackCollectCoin();
+        if (playFeedback) gameplay?.Seams.Effects.FeedbackCollectCoin();
     }
 
     private FlyingGem TakeCoin()

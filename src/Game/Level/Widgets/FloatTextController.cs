@@ -16,7 +16,7 @@ public sealed class FloatTextController : Behaviour
     private const float SinkSeconds = 0.5f;
     private const float FadeSeconds = 0.2f;
 
-    public static FloatTextController? Instance { get; private set; }
+    public static FloatTextController? Instance => LevelInstance<FloatTextController>.Current;
 
     /// <summary>An object with a world text in its children; without one, a plain text object is made.</summary>
     public GameObject? floatTextPrefab;
@@ -24,13 +24,12 @@ public sealed class FloatTextController : Behaviour
     public Color addColor = new(0.2f, 0.45f, 1f);
     public Color minusColor = new(1f, 0.2f, 0.2f);
 
-    static FloatTextController() => StaticState.Register(static () => Instance = null);
 
     /// <summary>Shows <paramref name="text"/> at <paramref name="position"/> in the add or the minus colour; returns the text's object, which is destroyed when done. Allocates.</summary>
     public GameObject ShowText(string text, Vector3 position, bool add)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var parent = WidgetSeams.GameplayRoot() ?? Transform;
+        var parent = Gameplay.Instance?.Transform ?? Transform;
         GameObject go;
         if (floatTextPrefab is null)
         {
@@ -57,11 +56,11 @@ public sealed class FloatTextController : Behaviour
         return go;
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => LevelInstance<FloatTextController>.Woke(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        LevelInstance<FloatTextController>.Destroyed(this);
     }
 
     private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);

@@ -27,7 +27,7 @@ public sealed class KillStreak : Behaviour
     {
         ArgumentNullException.ThrowIfNull(element);
         if (_text is not null) _text.Text = element.text;
-        if (!string.IsNullOrEmpty(element.sound)) ServiceHooks.PlaySfx(element.sound, 1f);
+        if (!string.IsNullOrEmpty(element.sound)) (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX(element.sound, 1f);
         TextEffect();
     }
 

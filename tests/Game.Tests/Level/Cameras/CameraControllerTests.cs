@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Combat;
 using Game.Level.Cameras;
+using Game.Tests.Level.Grass;
 using Game.Platform;
 using Game.Services;
 using Game.Tests.Services;
@@ -153,16 +155,19 @@ public sealed class CameraControllerTests
         Assert.Equal(BaseFieldOfView, camera.Camera.FieldOfView, 4);
     }
 
-    [Fact]
-    public void The_intro_flies_before_the_target_plays_the_boss_sound_and_returns_before_the_callback()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_intro_flies_before_the_target_plays_the_boss_sound_and_returns_before_the_callback(bool bossLevel)
     {
-        using var host = new TestHost();
+        using var field = new FieldScene();
+        var host = field.Host;
+        if (bossLevel) field.Below("Boss", new Vector3(1f, 0f, 20f)).AddComponent<Boss>().appearSound = "new_boss";
+        field.Build();
+        var sounds = new HeardSounds(host);
         var start = new Vector3(0f, 6f, -5f);
         var camera = MakeCamera(host, start);
         camera.Transform.LocalEulerAngles = new Vector3(36f, 0f, 0f);
-        var sounds = new List<string>();
-        ServiceHooks.PlaySfx = (key, _) => sounds.Add(key);
-        CameraSeams.BossAppearSound = () => "new_boss";
         var boss = new Vector3(1f, 0f, 20f);
         bool done = false;
         var host2 = host.CreateObject("Squad").AddComponent<RoutineHost>();
@@ -171,7 +176,7 @@ public sealed class CameraControllerTests
         host.RunSeconds(2f);
         Assert.Equal(boss + new Vector3(0f, 2f, -4f), camera.Transform.Position);
         Assert.Equal(25f, camera.Transform.LocalEulerAngles.X, 2);
-        Assert.Equal(["new_boss"], sounds);
+        Assert.Equal(bossLevel ? ["new_boss"] : [], sounds.Keys);
         Assert.False(done);
 
         Assert.True(host.RunUntil(() => done, 200));

@@ -107,8 +107,8 @@ public sealed class CarveShapeTableTests
 
     private static void Act(FieldScene scene, string shape)
     {
-        if (shape == "squad") Assert.True(scene.Field.Carve(new Vector3(-0.45f, 0f, 0.3f), null));
-        if (shape == "strip") Assert.True(scene.Field.Carve(new Vector3(2f, 0f, -2.5f), new Vector3(-1f, 0f, 0.5f), 0.35f));
+        if (shape == "squad") Assert.True(scene.Field.CutWithoutNavUpdate(new Vector3(-0.45f, 0f, 0.3f), null));
+        if (shape == "strip") Assert.True(scene.Field.CutStripWithoutNavUpdate(new Vector3(2f, 0f, -2.5f), new Vector3(-1f, 0f, 0.5f), 0.35f));
     }
 
     private static bool InStrip(Vector3 a, Vector3 b, float halfWidth, Vector3 p)

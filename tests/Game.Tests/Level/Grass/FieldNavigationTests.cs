@@ -61,7 +61,7 @@ public sealed class FieldNavigationTests
         using var scene = new FieldScene().Build();
         var spot = new Vector3(-0.95f, 0f, -1.05f);
 
-        Assert.True(scene.Field.Carve(spot, null));
+        Assert.True(scene.Field.CutWithoutNavUpdate(spot, null));
         scene.Host.RunFrame();
 
         Assert.False(scene.Walkable(spot));
@@ -81,8 +81,8 @@ public sealed class FieldNavigationTests
         using var scene = new FieldScene(length: 3).Build();
         var near = new Vector3(0.5f, 0f, 0.5f);
         var far = new Vector3(-0.5f, 0f, 12.5f);
-        scene.Field.Carve(near, null);
-        scene.Field.Carve(far, null);
+        scene.Field.CutWithoutNavUpdate(near, null);
+        scene.Field.CutWithoutNavUpdate(far, null);
 
         Field.UpdateNavRegion(new Vector2(near.X, near.Z), new Vector2(near.X, near.Z));
         Assert.Equal(0, scene.Gameplay.ActiveWalkable.ChildCount);

@@ -115,8 +115,8 @@ public sealed class FieldStartTests
         Assert.Empty(scene.Field.Grass);
         Assert.False(circle.ActiveSelf);
         Assert.False(controller.LeftGround.GameObject.ActiveSelf);
-        Assert.False(scene.Field.Carve(Vector3.Zero, null));
-        Assert.False(scene.Field.Carve(Vector3.Zero, Vector3.One, 1f));
+        Assert.False(scene.Field.CutWithoutNavUpdate(Vector3.Zero, null));
+        Assert.False(scene.Field.CutStripWithoutNavUpdate(Vector3.Zero, Vector3.One, 1f));
         Field.UpdateNavRegion(Vector2.Zero, Vector2.One);
         Assert.False(Field.GrassDisplayUpdated);
     }

@@ -147,7 +147,7 @@ public sealed class BabyCarefulRunTests
         scan.Transform.SetParent(go.Transform, false);
         var scanner = scan.AddComponent<BabyAttackCollider>();
         var baby = go.AddComponent<Baby>();
-        baby.Weapon = new BabyScanScene.CodeWeapon();
+        BabyScanScene.Arm(baby);
         return (baby, scanner);
     }
 }

@@ -51,6 +51,32 @@ public sealed class BabyDamageTests
         Assert.Equal(1, baby.TakeDamage(One));
     }
 
+    [Theory]
+    [MemberData(nameof(BabyStateTests.Clocks), MemberType = typeof(BabyStateTests))]
+    public void TheCooldownEndsInTheFirstFrameItsTimeAfterTheHitOnTheScaledClock(float frameSeconds, float scale, int slowFrames)
+    {
+        var (scene, baby) = Setup();
+        using var _ = scene;
+        var time = scene.Host.World.Time;
+        scene.Host.FrameSeconds = frameSeconds;
+        baby.Health = 10;
+        baby.TakeDamage(One);
+        double hit = time.TimeAsDouble, before = hit;
+
+        for (int frame = 0; baby.Health == 9; frame++)
+        {
+            Assert.True(frame < 1000, "The cooldown never ended.");
+            before = time.TimeAsDouble;
+            time.TimeScale = frame < slowFrames ? scale : 1f;
+            scene.Host.RunFrame();
+            baby.TakeDamage(One);
+        }
+
+        Assert.Equal(8, baby.Health);
+        Assert.True(time.TimeAsDouble - hit >= BabyDamage.HitCooldownSeconds, $"landed after {time.TimeAsDouble - hit} s");
+        Assert.True(before - hit < BabyDamage.HitCooldownSeconds, $"was refused after {before - hit} s");
+    }
+
     [Fact]
     public void TheAngelShieldTakesTheHitWholeAndGivesTwoSecondsOfHalfSpeedInvulnerability()
     {

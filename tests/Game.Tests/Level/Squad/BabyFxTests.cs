@@ -2,19 +2,21 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Level;
 using Game.Level.Squad;
 
 namespace Game.Tests.Level.Squad;
 
 public sealed class BabyFxTests
 {
-    private sealed class Recorder : BabyFx
+    private sealed class Recorder : IEffectSpawner
     {
         public readonly List<string> Calls = new();
-        public override void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => Calls.Add($"hit {direction}");
-        public override void ShowAppearSkinVFX(Baby baby) => Calls.Add($"appear {baby.Name} {baby.GameObject.ActiveInHierarchy}");
-        public override void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => Calls.Add("dead fx");
-        public override void TwiglingDead(GameObject model, Vector3 direction) => Calls.Add($"twigling {direction}");
+        public void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => Calls.Add($"hit {direction}");
+        public void ShowAppearSkinVFX(Baby baby) => Calls.Add($"appear {baby.Name} {baby.GameObject.ActiveInHierarchy}");
+        public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => Calls.Add("dead fx");
+        public void TwiglingDead(GameObject model, Vector3 direction) => Calls.Add($"twigling {direction}");
+        public void FeedbackCollectCoin() => Calls.Add("gem");
     }
 
     [Fact]
@@ -22,7 +24,7 @@ public sealed class BabyFxTests
     {
         using var scene = new SquadScene(babies: 3);
         var fx = new Recorder();
-        BabyFx.Current = fx;
+        scene.Field.Gameplay.Seams.Effects = fx;
         scene.Start();
 
         Assert.True(scene.Squad.Initialized);
@@ -34,7 +36,7 @@ public sealed class BabyFxTests
     {
         using var scene = new SquadScene(babies: 2).Start();
         var fx = new Recorder();
-        BabyFx.Current = fx;
+        scene.Field.Gameplay.Seams.Effects = fx;
         var baby = scene.Babies[1];
         baby.Damage.ActiveAngleArmor();
 
@@ -52,7 +54,7 @@ public sealed class BabyFxTests
     {
         using var scene = new SquadScene(babies: 2).Start();
         var fx = new Recorder();
-        BabyFx.Current = fx;
+        scene.Field.Gameplay.Seams.Effects = fx;
         var baby = scene.Babies[1];
         var particles = scene.Host.CreateObject("DeadParticles");
         particles.Transform.SetParent(baby.Transform, false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Level.Squad;
 
 namespace Game.Tests.Level.Squad;
@@ -15,7 +16,7 @@ internal sealed class BabyScanScene : IDisposable, ILivingEnemies
     {
         Squad = new SquadScene(babies: 2).Start();
         Baby = Squad.Babies[1];
-        Baby.Weapon = Weapon;
+        Weapon = Arm(Baby);
         var scanner = Squad.Host.CreateObject("Scanner");
         scanner.Transform.SetParent(Baby.Transform, false);
         Scanner = scanner.AddComponent<BabyAttackCollider>();
@@ -27,8 +28,11 @@ internal sealed class BabyScanScene : IDisposable, ILivingEnemies
     public SquadScene Squad { get; }
     public Baby Baby { get; }
     public BabyAttackCollider Scanner { get; }
-    public CodeWeapon Weapon { get; } = new();
+    public CodeWeapon Weapon { get; }
     public List<GameObject> Picks { get; } = new();
+
+    /// <summary>The world's scaled clock at each pick.</summary>
+    public List<double> PickTimes { get; } = new();
     public bool ForwardToBaby { get; set; }
     public IReadOnlyList<Transform?> LivingEnemies => enemies;
 
@@ -55,17 +59,30 @@ internal sealed class BabyScanScene : IDisposable, ILivingEnemies
     {
         Assert.Same(target.GetComponent<IDamage>(), damage);
         Picks.Add(target);
+        PickTimes.Add(Squad.Host.World.Time.TimeAsDouble);
         if (ForwardToBaby) Baby.CollisionEnemy(damage, target);
     }
 
     public void Dispose() => Squad.Dispose();
 
-    internal sealed class CodeWeapon : IBabyWeapon
+    /// <summary>Puts a code weapon with a reach of 3 in the baby's hand, adding a weapon slot if it has none.</summary>
+    internal static CodeWeapon Arm(Baby baby)
     {
-        public float AttackRate { get; set; } = 2f;
-        public float AttackRange { get; set; } = 3f;
+        var slot = baby.WeaponController ?? baby.GameObject.AddComponent<WeaponController>();
+        var weapon = new GameObject(baby.World, "CodeWeapon").AddComponent<CodeWeapon>();
+        weapon.attackRange = 3f;
+        slot.Hold(weapon);
+        return weapon;
+    }
+
+    internal sealed class CodeWeapon : Weapon
+    {
         public bool Ready { get; set; } = true;
-        public bool CanAttack(Baby baby) => Ready;
+        public List<(GameObject Target, DamageType Type)> Attacks { get; } = new();
+        public int Reloads { get; private set; }
+        public override bool CanAttack(Baby baby) => Ready;
+        public override void Reload() => Reloads++;
+        public override void Attack(Baby baby, GameObject target, DamageType damageType) => Attacks.Add((target, damageType));
     }
 
     internal sealed class CodeEnemy : Behaviour, IDamage

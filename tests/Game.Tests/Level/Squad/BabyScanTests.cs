@@ -73,6 +73,55 @@ public sealed class BabyScanTests
         Assert.Equal(2, scene.Picks.Count);
     }
 
+    [Theory]
+    [MemberData(nameof(BabyStateTests.Clocks), MemberType = typeof(BabyStateTests))]
+    public void TheNextScanComesInTheFirstFrameTheIntervalAfterThePickOnTheScaledClock(float frameSeconds, float scale, int slowFrames)
+    {
+        using var scene = new BabyScanScene();
+        var host = scene.Squad.Host;
+        var time = host.World.Time;
+        host.FrameSeconds = frameSeconds;
+        scene.Enemy("Target", new Vector3(0f, 0f, 1f));
+        host.RunFrame();
+        Assert.Single(scene.Picks);
+        double before = time.TimeAsDouble;
+
+        for (int frame = 0; scene.Picks.Count == 1; frame++)
+        {
+            Assert.True(frame < 1000, "The second scan never came.");
+            before = time.TimeAsDouble;
+            time.TimeScale = frame < slowFrames ? scale : 1f;
+            host.RunFrame();
+        }
+
+        double first = scene.PickTimes[0];
+        Assert.True(scene.PickTimes[1] - first >= scene.Scanner.CheckAttackInterval, $"came after {scene.PickTimes[1] - first} s");
+        Assert.True(before - first < scene.Scanner.CheckAttackInterval, $"was late after {before - first} s");
+    }
+
+    [Theory]
+    [InlineData("off")]
+    [InlineData("hidden")]
+    public void TheWaitBetweenScansStandsStillWhileTheScanIsOffOrItsObjectHidden(string rest)
+    {
+        using var scene = new BabyScanScene();
+        var host = scene.Squad.Host;
+        scene.Enemy("Target", new Vector3(0f, 0f, 1f));
+        host.RunFrame();
+        host.RunSeconds(0.5f);
+
+        if (rest == "off") scene.Scanner.Enable = false;
+        else scene.Scanner.GameObject.SetActive(false);
+        host.RunSeconds(1f);
+        if (rest == "off") scene.Scanner.Enable = true;
+        else scene.Scanner.GameObject.SetActive(true);
+        host.RunSeconds(1.2f);
+        Assert.Single(scene.Picks);
+        host.RunUntilOrFail(() => scene.Picks.Count == 2, 60);
+
+        Assert.Equal(3.0, scene.PickTimes[1] - scene.PickTimes[0], 1);
+    }
+
     [Fact]
     public void WhileTheBabyAttacksTheScanWaitsButItsTimerRunsDown()
     {
@@ -114,12 +163,12 @@ public sealed class BabyScanTests
     public void TheAttackGateStartsAnAttackOnlyWithAClearLineAndAReadyWeapon(string setup, bool attacks)
     {
         using var scene = new BabyScanScene { ForwardToBaby = true };
-        scene.Weapon.AttackRange = 2f;
+        scene.Weapon.attackRange = 2f;
         var target = scene.Enemy("Target", new Vector3(0f, 0.5f, 1.5f));
         if (setup == "glass") scene.Box("Glass", new Vector3(0f, 0f, 0.7f), Layers.GlassWall, new Vector3(2f, 2f, 0.1f));
         if (setup == "glassBeyondReach")
         {
-            scene.Weapon.AttackRange = 1.7f;
+            scene.Weapon.attackRange = 1.7f;
             scene.Box("Glass", new Vector3(0f, 0f, 1.8f), Layers.GlassWall, new Vector3(2f, 2f, 0.1f));
         }
         if (setup == "weaponNotReady") scene.Weapon.Ready = false;

@@ -146,4 +146,39 @@ public sealed class BabyStateTests
         Assert.False(white.Agent.Enabled);
         Assert.Equal(before, white.Transform.Position);
     }
+
+    // Frame steps that float sums do not add up exactly, and slow motion's scale for the first frames.
+    public static TheoryData<float, float, int> Clocks => new()
+    {
+        { 1f / 60f, 1f, 0 },
+        { 0.1f, 1f, 0 },
+        { 1f / 60f, 0.3f, 20 },
+        { 1f / 30f, 0.5f, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void TheAttackEndsInTheFirstFrameMoreThanItsTimeAfterItBeganOnTheScaledClock(float frameSeconds, float scale, int slowFrames)
+    {
+        using var scene = new SquadScene(babies: 2).Start();
+        var baby = scene.Babies[1];
+        var time = scene.Host.World.Time;
+        scene.Host.FrameSeconds = frameSeconds;
+        var enemy = scene.Host.CreateObject("Enemy");
+        enemy.Transform.Position = baby.Transform.Position + new Vector3(1f, 0f, 0f);
+        baby.CollisionEnemy(enemy);
+        Assert.Equal(Attack, baby.State);
+        double began = time.TimeAsDouble, before = began;
+
+        for (int frame = 0; baby.State == Attack; frame++)
+        {
+            Assert.True(frame < 1000, "The attack never ended.");
+            before = time.TimeAsDouble;
+            time.TimeScale = frame < slowFrames ? scale : 1f;
+            scene.Host.RunFrame();
+        }
+
+        Assert.True(time.TimeAsDouble - began > Baby.ATTACK_ANIMATION_TIME, $"ended after {time.TimeAsDouble - began} s");
+        Assert.True(before - began <= Baby.ATTACK_ANIMATION_TIME, $"went on after {before - began} s");
+    }
 }

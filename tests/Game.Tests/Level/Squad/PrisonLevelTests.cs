@@ -94,8 +94,7 @@ public sealed class PrisonLevelTests
         public byte[] ReadAllBytes(string file) => over.Files.Contains(file) ? over.ReadAllBytes(file) : under.ReadAllBytes(file);
     }
 
-    // Level 1's field and squad with a prison zone across the way; the squad babies get a collider on the Baby layer
-    // here until their template carries one.
+    // Level 1's field and squad, babies as the real template makes them, with a prison zone across the way.
     private const string PrisonLevel = """
         {
           "$template": {
@@ -124,9 +123,9 @@ public sealed class PrisonLevelTests
                     "overrides": { "#:Baby": { "isWhite": true } } }
                 ]
               },
-              { "$template": "@Babies/Baby", "name": "Baby0", "position": [0, 0, -1.6], "layer": 10, "components": [{ "$type": "SphereCollider" }] },
-              { "$template": "@Babies/Baby", "name": "Baby1", "position": [-0.4, 0, -1.95], "layer": 10, "components": [{ "$type": "SphereCollider" }] },
-              { "$template": "@Babies/Baby", "name": "Baby2", "position": [0.4, 0, -1.95], "layer": 10, "components": [{ "$type": "SphereCollider" }] }
+              { "$template": "@Babies/Baby", "name": "Baby0", "position": [0, 0, -1.6] },
+              { "$template": "@Babies/Baby", "name": "Baby1", "position": [-0.4, 0, -1.95] },
+              { "$template": "@Babies/Baby", "name": "Baby2", "position": [0.4, 0, -1.95] }
             ]
           }
         }

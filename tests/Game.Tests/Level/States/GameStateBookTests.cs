@@ -182,9 +182,9 @@ public sealed class GameStateBookTests
     {
         using var w = new GameplayScreenWorld(s => Profile.Instance!.Level = 3);
         var steps = new RecordingSteps(runesLeft);
-        WinStateSeams.ReviveCount = steps;
-        WinStateSeams.RunesLeft = steps;
         var gameplay = w.Gameplay;
+        gameplay.Seams.ReviveCount = steps;
+        gameplay.Seams.RunesLeft = steps;
 
         Profile.Instance!.Level = 4;
         gameplay.Win();

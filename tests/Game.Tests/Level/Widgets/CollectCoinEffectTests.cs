@@ -3,7 +3,13 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Framework;
+using Game.Level;
+using Game.Level.Squad;
 using Game.Level.Widgets;
+using Game.Platform;
+using Game.Tests.Level.Squad;
+using Game.Tests.Services;
 
 namespace Game.Tests.Level.Widgets;
 
@@ -60,9 +66,9 @@ public sealed class CollectCoinEffectTests
     [InlineData(7)]
     public void A_staggered_pay_out_pays_exactly_the_drawn_count_spread_evenly(int count)
     {
-        using var host = new TestHost();
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        using var scene = new SquadScene(babies: 1);
+        scene.Field.Build();
+        var host = scene.Host;
         var effect = MakeEffect(host, count);
         var origin = new Vector3(0f, 0f, 3f);
 
@@ -73,10 +79,9 @@ public sealed class CollectCoinEffectTests
         Assert.Equal(count, spots.Count);
         for (int i = 0; i + 1 < count; i++) Assert.Equal(360f / count, Angle(spots[i] - origin, spots[i + 1] - origin), 1);
 
-        var leader = host.CreateObject("Leader").Transform;
-        WidgetSeams.LeaderBaby = () => leader;
+        scene.Start();
         host.RunUntilOrFail(() => effect.PendingCount == 0, 600);
-        Assert.Equal(count, banked);
+        Assert.Equal(count, scene.Field.Gameplay.CoinEarnedAmount);
     }
 
     [Theory]
@@ -85,8 +90,7 @@ public sealed class CollectCoinEffectTests
     public void A_pay_out_of_zero_or_fewer_gems_pays_nothing(int count)
     {
         using var host = new TestHost();
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        var gameplay = BareGameplay.Create(host);
         var effect = MakeEffect(host, count);
 
         effect.CollectNew(Vector3.Zero, null, bonusBoss: true, gemCart: false);
@@ -94,19 +98,20 @@ public sealed class CollectCoinEffectTests
         host.RunSeconds(3f);
 
         Assert.Equal(0, effect.PendingCount);
-        Assert.Equal(0, banked);
+        Assert.Equal(0, gameplay.CoinEarnedAmount);
     }
 
     [Fact]
     public void Gems_fly_to_a_moving_target_and_each_arrival_banks_one_with_a_sound_and_feedback()
     {
         using var host = new TestHost();
-        int banked = 0, feedback = 0, vibrations = 0;
-        var sounds = new List<string>();
-        WidgetSeams.EarnCoin = n => banked += n;
-        WidgetSeams.FeedbackCollectCoin = () => feedback++;
-        WidgetSeams.VibrateFlash = () => vibrations++;
-        Game.Services.ServiceHooks.PlaySfx = (key, _) => sounds.Add(key);
+        var gameplay = BareGameplay.Create(host);
+        var effects = new FeedbackCounter();
+        gameplay.Seams.Effects = effects;
+        var vibrator = new CountingVibrator();
+        PlatformServices.Vibrator = vibrator;
+        host.CreateObject("Utils").AddComponent<Utils>();
+        var sounds = new HeardSounds(host);
         var effect = MakeEffect(host, 7);
         var leader = host.CreateObject("Leader").Transform;
 
@@ -117,41 +122,38 @@ public sealed class CollectCoinEffectTests
             return effect.PendingCount == 0;
         }, 1200));
 
-        Assert.Equal(7, banked);
-        Assert.Equal(7, feedback);
-        Assert.Equal(7, vibrations);
-        Assert.InRange(sounds.Count, 1, 4);
-        Assert.All(sounds, s => Assert.Equal("gem02", s));
+        Assert.Equal(7, gameplay.CoinEarnedAmount);
+        Assert.Equal(7, effects.Feedback);
+        Assert.Equal(7, vibrator.Vibrations);
+        Assert.InRange(sounds.Keys.Count, 1, 4);
+        Assert.All(sounds.Keys, s => Assert.Equal("gem02", s));
         Assert.All(effect.Pool, g => Assert.False(g.GameObject.ActiveSelf));
     }
 
     [Fact]
     public void Without_a_target_the_gems_take_the_leader_and_a_burst_of_sixty_grows_the_pool()
     {
-        using var host = new TestHost();
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        using var scene = new SquadScene(babies: 1);
+        scene.Field.Build();
+        var host = scene.Host;
         var effect = MakeEffect(host, 60);
-        Transform? leader = null;
-        WidgetSeams.LeaderBaby = () => leader;
 
         effect.CollectNew(Vector3.Zero, null, false, false);
         host.RunSeconds(3f);
-        Assert.Equal(0, banked);
-        leader = host.CreateObject("Leader").Transform;
+        Assert.Equal(0, scene.Field.Gameplay.CoinEarnedAmount);
+        scene.Start();
         host.RunUntilOrFail(() => effect.PendingCount == 0, 1200);
 
         Assert.True(effect.Pool.Count >= 60);
-        Assert.Equal(60, banked);
-        Assert.Same(leader, effect.Target);
+        Assert.Equal(60, scene.Field.Gameplay.CoinEarnedAmount);
+        Assert.Same(scene.Squad.LeaderBaby!.Transform, effect.Target);
     }
 
     [Fact]
     public void Gems_flying_to_a_hud_element_end_under_it_on_the_screen()
     {
         using var host = new TestHost();
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        var gameplay = BareGameplay.Create(host);
         var cameraObject = host.CreateObject("PlayerCamera");
         cameraObject.Transform.Position = new Vector3(0f, 6f, -5f);
         cameraObject.Transform.LocalEulerAngles = new Vector3(36f, 0f, 0f);
@@ -167,7 +169,7 @@ public sealed class CollectCoinEffectTests
         effect.Collect(new Vector3(0f, 0f, 4f), counter.Transform, false, false);
         Assert.True(host.RunUntil(() => effect.PendingCount == 0, 1200));
 
-        Assert.Equal(5, banked);
+        Assert.Equal(5, gameplay.CoinEarnedAmount);
         var pixel = counter.Transform.Position;
         var underCounter = camera.ScreenToWorldPoint(new Vector3(pixel.X, pixel.Y, effect.screenDepth));
         int flown = 0;
@@ -186,20 +188,19 @@ public sealed class CollectCoinEffectTests
     public void Gems_still_on_their_way_when_the_level_ends_are_banked(bool destroyEffect)
     {
         using var host = new TestHost();
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        var gameplay = BareGameplay.Create(host);
         var effect = MakeEffect(host, 6);
         var leader = host.CreateObject("Leader").Transform;
         leader.Position = new Vector3(0f, 0f, 30f);
 
         effect.Collect(Vector3.Zero, leader, false, false);
         host.RunSeconds(2.5f);
-        Assert.Equal(0, banked);
+        Assert.Equal(0, gameplay.CoinEarnedAmount);
         if (destroyEffect) host.World.Destroy(effect.GameObject);
         else effect.SettleAll();
         host.RunFrames(2);
 
-        Assert.Equal(6, banked);
+        Assert.Equal(6, gameplay.CoinEarnedAmount);
         if (!destroyEffect) Assert.Equal(0, effect.PendingCount);
     }
 
@@ -223,6 +224,40 @@ public sealed class CollectCoinEffectTests
         Cycle();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class FeedbackCounter : IEffectSpawner
+    {
+        public int Feedback { get; private set; }
+
+        public void FeedbackCollectCoin() => Feedback++;
+
+        public void ShowTwiglingHitFx(Vector3 position, Vector3 direction)
+        {
+        }
+
+        public void ShowAppearSkinVFX(Baby baby)
+        {
+        }
+
+        public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position)
+        {
+        }
+
+        public void TwiglingDead(GameObject model, Vector3 direction)
+        {
+        }
+    }
+
+    private sealed class CountingVibrator : IVibrator
+    {
+        public int Vibrations { get; private set; }
+
+        public bool SupportsAmplitude => true;
+
+        public void Vibrate(int durationMs, int amplitude) => Vibrations++;
+
+        public void VibrateDefault() => Vibrations++;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

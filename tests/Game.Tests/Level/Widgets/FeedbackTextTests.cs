@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Level.Widgets;
-using Game.Services;
+using Game.Tests.Services;
 
 namespace Game.Tests.Level.Widgets;
 
@@ -16,8 +16,8 @@ public sealed class FeedbackTextTests
     public void A_floating_text_pops_sinks_to_its_height_fades_and_is_removed(string text, bool add)
     {
         using var host = new TestHost();
-        var gameplay = host.CreateObject("Gameplay").Transform;
-        WidgetSeams.GameplayRoot = () => gameplay;
+        var gameplay = BareGameplay.Create(host).Transform;
+        int children = gameplay.ChildCount;
         var controller = host.CreateObject("FloatTexts").AddComponent<FloatTextController>();
 
         var shown = controller.ShowText(text, new Vector3(1f, 0.8f, 2f), add);
@@ -33,15 +33,14 @@ public sealed class FeedbackTextTests
         host.RunSeconds(0.3f);
 
         Assert.True(shown.IsDestroyed);
-        Assert.Equal(0, gameplay.ChildCount);
+        Assert.Equal(children, gameplay.ChildCount);
     }
 
     [Fact]
     public void A_kill_streak_banner_shows_its_text_and_sound_then_hides_and_goes_away()
     {
         using var host = new TestHost();
-        var sounds = new List<(string, float)>();
-        ServiceHooks.PlaySfx = (key, volume) => sounds.Add((key, volume));
+        var sounds = new HeardSounds(host);
         var canvas = host.CreateObject("HUD");
         canvas.AddComponent<Canvas>();
         var banner = UiElement.Create<KillStreak>("KillStreak", canvas.Transform);
@@ -50,7 +49,7 @@ public sealed class FeedbackTextTests
 
         banner.Show(new KillStreakElement { text = "Double kill", sound = "fx05" });
         Assert.Equal("Double kill", banner._text.Text);
-        Assert.Equal([("fx05", 1f)], sounds);
+        Assert.Equal([("fx05", 1f)], sounds.Played);
         host.RunSeconds(0.3f);
         Assert.Equal(Vector3.One, banner.Transform.LocalScale);
         Assert.Equal(1f, banner.bg.Color.A);

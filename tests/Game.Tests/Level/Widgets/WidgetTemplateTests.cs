@@ -14,8 +14,7 @@ public sealed class WidgetTemplateTests
     {
         using var host = new TestHost();
         var store = GameContent.Store(host.World);
-        int banked = 0;
-        WidgetSeams.EarnCoin = n => banked += n;
+        var gameplay = BareGameplay.Create(host);
 
         var effectObject = host.CreateObject("Gameplay");
         effectObject.SetActive(false);
@@ -25,7 +24,7 @@ public sealed class WidgetTemplateTests
         var leader = host.CreateObject("Leader").Transform;
         effect.Collect(Vector3.Zero, leader, false, false);
         Assert.True(host.RunUntil(() => effect.PendingCount == 0, 1200));
-        Assert.InRange(banked, 5, 7);
+        Assert.InRange(gameplay.CoinEarnedAmount, 5, 7);
         Assert.Equal(50, effect.Pool.Count);
 
         var texts = host.CreateObject("FloatTexts").AddComponent<FloatTextController>();

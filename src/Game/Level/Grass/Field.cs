@@ -6,10 +6,9 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
-using Game.Level.Grass;
 using Game.Services;
 
-namespace Game.Level;
+namespace Game.Level.Grass;
 
 /// <summary>
 /// The ground of a level, on the level template's root next to <see cref="Level"/>. At creation it places the
@@ -135,18 +134,27 @@ public sealed class Field : Behaviour
         UpdateGrassDisplay();
     }
 
-    /// <summary>Cuts a circle (3-D distance) in the unfinished roots; a cut asks a region update around it. Nothing without grass.</summary>
+    /// <summary>
+    /// Cuts a circle (3-D distance) in the unfinished roots and, when anything was cut, runs the region update around
+    /// it, so the cut ground is walkable at once. Nothing without grass.
+    /// </summary>
     public void Carve(Vector3 position, float radius)
     {
-        if (!Carve(position, null, radius)) return;
+        if (!CutWithoutNavUpdate(position, null, radius)) return;
         UpdateNavRegion(position, radius);
     }
 
-    /// <summary>Cuts a circle of <see cref="CutRadius"/>, and the strip when given, without a navigation update; true if any tuft was cut.</summary>
-    public bool Carve(Vector3 p, RectDomain? domain) => Carve(p, domain, CutRadius);
+    /// <summary>
+    /// Cuts a circle of <see cref="CutRadius"/>, and the strip when given, in the unfinished roots; true if any tuft
+    /// was cut. The navigation is not updated: the caller asks one region update for all its cuts.
+    /// </summary>
+    public bool CutWithoutNavUpdate(Vector3 p, RectDomain? domain) => CutWithoutNavUpdate(p, domain, CutRadius);
 
-    /// <summary>Cuts the strip from <paramref name="p0"/> to <paramref name="p1"/> in every root, without a navigation update; true if any tuft was cut. Allocates the strip.</summary>
-    public bool Carve(Vector3 p0, Vector3 p1, float radius)
+    /// <summary>
+    /// Cuts the strip from <paramref name="p0"/> to <paramref name="p1"/> in every root; true if any tuft was cut.
+    /// The navigation is not updated. Allocates the strip.
+    /// </summary>
+    public bool CutStripWithoutNavUpdate(Vector3 p0, Vector3 p1, float radius)
     {
         if (noGrass) return false;
         var domain = new RectDomain(p0, p1, radius);
@@ -155,7 +163,7 @@ public sealed class Field : Behaviour
         return any;
     }
 
-    internal bool Carve(Vector3 p, RectDomain? domain, float radius)
+    internal bool CutWithoutNavUpdate(Vector3 p, RectDomain? domain, float radius)
     {
         if (noGrass) return false;
         bool any = false;

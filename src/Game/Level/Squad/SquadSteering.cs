@@ -3,30 +3,33 @@ using Engine.Core;
 
 namespace Game.Level.Squad;
 
-// The squad's frame: the stick steers the leader, the others follow it without overtaking, and every baby cuts.
-public sealed partial class BabyGroup
+/// <summary>The squad's frame: the stick steers the leader, the others follow it without overtaking, and every baby cuts. Allocates nothing.</summary>
+internal sealed class SquadSteering(BabyGroup squad)
 {
-    protected override void Update()
-    {
-        var leader = LeaderBaby;
-        if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
-        if (Gameplay.Instance is not { Started: true }) return;
+    private bool runningStarted;
 
-        joystick?.DoFrame();
-        var pointer = PrimaryPointer.Read(World.Input);
+    /// <summary>The stick was pushed past the dead zone this frame.</summary>
+    public bool IsRunning { get; private set; }
+
+    public void DoFrame(Baby leader)
+    {
+        var dummyJoystick = squad.DummyJoystick;
+        var babies = squad.Babies;
+        squad.Joystick?.DoFrame();
+        var pointer = PrimaryPointer.Read(squad.World.Input);
         if (pointer.WentDown)
         {
             dummyJoystick?.SetActive(false);
-            if (Direction.LengthSquared() < RunDectectDistance)
+            if (squad.Direction.LengthSquared() < BabyGroup.RunDectectDistance)
             {
                 if (!runningStarted)
                 {
                     runningStarted = true;
-                    OnRunnningStart?.Invoke();
+                    BabyGroup.RaiseRunningStart();
                 }
-                for (int i = 0; i < Babies.Count; i++)
+                for (int i = 0; i < babies.Count; i++)
                 {
-                    var baby = Babies[i];
+                    var baby = babies[i];
                     if (!Steerable(baby)) continue;
                     baby.ChangeState(Baby.BabyState.Idle);
                     if (baby != leader) Stop(baby);
@@ -37,36 +40,36 @@ public sealed partial class BabyGroup
         {
             dummyJoystick?.SetActive(true);
             IsRunning = false;
-            for (int i = 0; i < Babies.Count; i++)
+            for (int i = 0; i < babies.Count; i++)
             {
-                var baby = Babies[i];
+                var baby = babies[i];
                 if (!Steerable(baby)) continue;
                 Stop(baby);
                 baby.ChangeState(Baby.BabyState.Idle);
             }
         }
 
-        var d = Direction;
-        IsRunning = d.LengthSquared() >= RunDectectDistance;
+        var d = squad.Direction;
+        IsRunning = d.LengthSquared() >= BabyGroup.RunDectectDistance;
         if (!IsRunning) return;
         dummyJoystick?.SetActive(false);
         SteerLeader(leader, d);
         var leaderPosition = leader.Transform.Position;
-        for (int i = 0; i < Babies.Count; i++)
+        for (int i = 0; i < babies.Count; i++)
         {
-            var baby = Babies[i];
+            var baby = babies[i];
             if (baby == leader || !baby.GameObject.ActiveInHierarchy || baby.State is Baby.BabyState.Finish or Baby.BabyState.Win) continue;
             var p = baby.Transform.Position;
             if ((leaderPosition.X - p.X) * d.X + (leaderPosition.Z - p.Z) * d.Z > 0f && baby.agent is { IsActiveAndEnabled: true } agent) agent.SetDestination(leaderPosition);
         }
-        for (int i = 0; i < Babies.Count; i++)
+        for (int i = 0; i < babies.Count; i++)
         {
-            if (Steerable(Babies[i])) Babies[i].ChangeState(Baby.BabyState.Running);
+            if (Steerable(babies[i])) babies[i].ChangeState(Baby.BabyState.Running);
         }
-        Crave();
+        squad.Crave();
     }
 
-    private void SteerLeader(Baby leader, Vector3 d)
+    private static void SteerLeader(Baby leader, Vector3 d)
     {
         if (leader.State is Baby.BabyState.Finish or Baby.BabyState.Attack or Baby.BabyState.Win) return;
         if (leader.agent is not { IsActiveAndEnabled: true } agent) return;
