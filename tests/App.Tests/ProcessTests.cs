@@ -11,15 +11,14 @@ public sealed class ProcessTests : IDisposable
     private string ConfigDir => folder.Combine("config");
 
     [Fact]
-    public void ASecondCopyOnTheSameDataFolderIsRefusedAndAKilledHolderBlocksNothing()
+    public async Task ASecondCopyOnTheSameDataFolderIsRefusedAndAKilledHolderBlocksNothing()
     {
         using var holder = AppProcess.Start("--headless", "--data-dir", DataDir, "--config-dir", ConfigDir);
         try
         {
             // The first log line comes from the world, which exists only once the lock is held.
-            var firstLine = holder.StandardError.ReadLineAsync();
-            Assert.True(firstLine.Wait(TimeSpan.FromSeconds(30)), "The first copy did not start.");
-            Assert.NotNull(firstLine.Result);
+            var firstLine = await holder.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.NotNull(firstLine);
 
             var second = AppProcess.Run("--headless", "--frames", "5", "--data-dir", DataDir, "--config-dir", folder.Combine("config2"));
 

@@ -43,6 +43,11 @@ public static class IconSet
         ("home_current", p => { p.Circle(0.5f, 0.5f, 0.47f, White); p.Circle(0.5f, 0.5f, 0.36f, 0xF5B82EFF); }),
         ("home_ring", p => p.Ring(0.5f, 0.5f, 0.45f, 0.07f, 0xF5B82EFF)),
         ("boss_avatar", BossFace),
+        // Weapon icons, named "Weapon_" plus the weapon: a club, a foot, a lollipop and a rattle.
+        ("Weapon_Default", p => { Tile(p, 0x2E86DEFF); p.Polygon(White, V(0.3f, 0.78f), V(0.38f, 0.84f), V(0.76f, 0.32f), V(0.62f, 0.2f)); }),
+        ("Weapon_DragonKick", p => { Tile(p, 0xC0392BFF); p.RoundRect(0.38f, 0.18f, 0.56f, 0.66f, 0.06f, White); p.RoundRect(0.38f, 0.58f, 0.8f, 0.78f, 0.08f, White); }),
+        ("Weapon_Lollipop", p => { Tile(p, 0xE84393FF); p.Circle(0.5f, 0.36f, 0.2f, White); p.RoundRect(0.47f, 0.5f, 0.53f, 0.86f, 0.02f, White); }),
+        ("Weapon_Rattle", p => { Tile(p, 0x16A085FF); p.Ring(0.5f, 0.36f, 0.18f, 0.06f, White); p.Circle(0.5f, 0.36f, 0.07f, White); p.RoundRect(0.45f, 0.52f, 0.55f, 0.86f, 0.04f, White); }),
     ];
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Game.Combat.Weapons;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Services;
@@ -26,7 +27,7 @@ public sealed class GameplayData : Behaviour
     public SkinData? CurrentSkin { get; private set; }
 
     /// <summary>The equipped weapon's asset, or null while it has none.</summary>
-    public DataAsset? CurrentWeapon { get; private set; }
+    public WeaponData? CurrentWeapon { get; private set; }
 
     /// <summary>The template extra babies are made from, or null when the screen sets none.</summary>
     public Baby? BabyPrefab
@@ -47,7 +48,7 @@ public sealed class GameplayData : Behaviour
     public void UpdateCurrentWeapon()
     {
         string id = Profile.Instance?.CurrentWeapon ?? "";
-        CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<DataAsset>(WeaponFolder + id);
+        CurrentWeapon = id.Length == 0 ? null : Resources.TryLoad<WeaponData>(WeaponFolder + id);
         if (CurrentWeapon is null) AssetWarnings.Missing(World.Log, WeaponFolder + id, $"Gameplay data: no weapon asset '{WeaponFolder}{id}'.");
     }
 

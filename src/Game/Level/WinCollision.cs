@@ -1,37 +1,32 @@
-using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Engine.Physics;
+using Game.Combat;
 using Game.Level.Squad;
 
 namespace Game.Level;
 
 /// <summary>
-/// The zone at the ship that starts the walk-in: the first squad baby inside its box (the object's position and
-/// scale, on the ground plane) sends the whole squad into the ship. Babies carry no colliders, so the zone tests
-/// their positions each frame; it allocates nothing.
+/// The trigger at the ship that starts the walk-in: a squad baby entering it sends the whole squad into the ship.
+/// It needs a trigger collider on its own object; white babies and anything that is not a baby pass unnoticed.
 /// </summary>
 public sealed class WinCollision : Behaviour
 {
     /// <summary>Raised when the walk-in starts, before the squad is sent in; its listeners are template data (the ship's door).</summary>
     public BoundEvent OnCollision = new();
 
-    /// <summary>True once a baby has entered the zone.</summary>
+    /// <summary>True once a squad baby has entered the trigger.</summary>
     public bool Triggered { get; private set; }
 
-    protected override void Update()
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (Triggered || BabyGroup.Instance is not { } group) return;
-        var centre = Transform.Position;
-        var half = Transform.LossyScale * 0.5f;
-        var babies = group.Babies;
-        for (int i = 0; i < babies.Count; i++)
-        {
-            var p = babies[i].Transform.Position - centre;
-            if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Z) > half.Z) continue;
-            Triggered = true;
-            OnCollision.Invoke();
-            group.TriggerWin();
-            return;
-        }
+        if (other.GameObject.Layer != Layers.Baby) return;
+        if (other.GetComponent<Baby>() is not { Enabled: true, IsWhite: false }) return;
+        if (BabyGroup.Instance is not { } group) return;
+        Triggered = true;
+        // A squad already walking in (or ended) is not sent again; after a revive it can be.
+        if (group.Finished) return;
+        OnCollision.Invoke();
+        group.TriggerWin();
     }
 }

@@ -6,12 +6,13 @@ using Game.Platform;
 namespace Game.Services;
 
 /// <summary>
-/// The game's only door to the ad-mediation service: keeps one interstitial loaded, decides by the capping rule when
-/// one may show, shows rewarded videos and reports each request's outcome, pauses audio while an ad is on screen,
-/// and reports every step to analytics. Every show ends: a show that gets no answer within
-/// <see cref="ShowAnswerTimeoutSeconds"/> counts as failed, so the loading shield never stays up.
+/// The game's only door to the ad-mediation service: starts it once, passes its notices on, and serves the requests
+/// of the screens. <see cref="InterstitialShow"/> keeps one interstitial loaded, applies the capping rule and shows
+/// them; <see cref="RewardedVideoShow"/> serves the one rewarded request at a time and reports its outcome. Both pause
+/// audio while an ad is on screen and report every step to analytics. Every show ends: a show that gets no answer
+/// within <see cref="ShowAnswerTimeoutSeconds"/> counts as failed, so the loading shield never stays up.
 /// </summary>
-public sealed partial class Ads : Singleton<Ads>
+public sealed class Ads : Singleton<Ads>
 {
     /// <summary>Real seconds a show may go without any answer from the service before it counts as failed.</summary>
     public const float ShowAnswerTimeoutSeconds = 10f;
@@ -22,32 +23,16 @@ public sealed partial class Ads : Singleton<Ads>
     public const float LoadingShieldAlpha = 0.7f;
 
     private readonly float interstitialLoadDelayTime = 3f;
-    private readonly int maxInterstitialAttempts = 3;
-    private int nInterstitialAttempts;
-    private bool interstitialShown;
-    private bool requestingInterstitial;
-    private bool interstitialAsRewardedVideo;
-    private float lastInterstitialShowTime;
-    private float lastRewardedVideoShowTime;
-    private int nPlaysUntilLastAd;
-    private InterstitialState interstitialState = InterstitialState.NotReady;
+    [NonSerialized] private readonly RewardedVideoShow rewarded;
+    [NonSerialized] private readonly InterstitialShow interstitials;
     private State state = State.NotInitialized;
-    private Action<RewardedVideoState>? rewardedVideoCallback;
-    private RewardedVideoState rewardedVideoState = RewardedVideoState.Closed;
-    private string? rewardedVideoTriggerPlace;
-    private string? interstitialTriggerPlace;
-    private Action? onIntersitialRequestProcessed;
-
     private IAdMediation? sdk;
-    private int rewardedShowId;
-    private int interstitialShowId;
-    private float rewardedAskedAt = -1f;
-    private float interstitialAskedAt = -1f;
-    private bool rewardedOpened;
-    private float closedWithoutRewardAt = -1f;
-    private string? interstitialShowPlace;
-    private bool interstitialOpened;
-    private bool interstitialTimedOut;
+
+    public Ads()
+    {
+        rewarded = new RewardedVideoShow(this);
+        interstitials = new InterstitialShow(this, rewarded);
+    }
 
     public enum State
     {
@@ -61,42 +46,36 @@ public sealed partial class Ads : Singleton<Ads>
 
     public State CurrentState => state;
 
-    public InterstitialState CurrentInterstitialState => interstitialState;
+    public InterstitialState CurrentInterstitialState => interstitials.State;
 
     /// <summary>True while a rewarded request waits for its outcome.</summary>
-    public bool RewardedVideoPending => rewardedVideoCallback is not null;
+    public bool RewardedVideoPending => rewarded.Pending;
 
     public bool RewardedVideoReady => state == State.Initialized && sdk!.IsRewardedVideoAvailable();
 
     /// <summary>The capping rule: whether an interstitial may be shown now.</summary>
-    public bool CanShowInterstitial
-    {
-        get
-        {
-            var profile = Profile.Instance;
-            var config = Config.Instance;
-            if (profile is null || config is null) return false;
-            if (profile.Vip || state != State.Initialized || requestingInterstitial) return false;
-            if (Now - lastRewardedVideoShowTime < config.InterstitialRewardedVideoCappingTime) return false;
-            if (profile.PlayCount - nPlaysUntilLastAd >= config.GamesForInterstitial) return true;
-            float capping = interstitialShown ? config.InterstitialCappingTime : config.FirstInterstitialCappingTime;
-            return Now - lastInterstitialShowTime >= capping;
-        }
-    }
-
-    private float Now => World.Time.RealtimeSinceStartup;
+    public bool CanShowInterstitial => interstitials.CanShow;
 
     // Both live in the app's first scene; the wrapper never makes them itself.
-    private static SceneManager? Screens => SceneManager.Exists ? SceneManager.Instance : null;
+    internal static SceneManager? Screens => SceneManager.Exists ? SceneManager.Instance : null;
 
-    private static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
+    internal static SoundManager? Sound => SoundManager.Exists ? SoundManager.Instance : null;
+
+    /// <summary>The real-time clock, unaffected by the game's time scale.</summary>
+    internal float Now => World.Time.RealtimeSinceStartup;
+
+    /// <summary>The service; set from <see cref="Init"/> on, and the shows start only after it.</summary>
+    internal IAdMediation Sdk => sdk!;
+
+    /// <summary>True while an interstitial stands in for the pending video; the video's events are named by it.</summary>
+    internal bool InterstitialAsRewardedVideo => interstitials.AsRewardedVideo;
 
     /// <summary>Starts the service once; later calls do nothing.</summary>
     public void Init()
     {
         if (state != State.NotInitialized) return;
         state = State.Initializing;
-        ResetPlayCapping();
+        interstitials.ResetPlayCapping();
         sdk = PlatformServices.AdMediation;
         sdk.Notice += OnNotice;
         string advertiserId = sdk.GetAdvertiserId();
@@ -111,9 +90,9 @@ public sealed partial class Ads : Singleton<Ads>
         }
         sdk.Init(Config.Instance?.AdAppKey ?? PlatformServices.BuildConfig.AdAppKey);
         if (interstitialLoadDelayTime > 0f) StartRoutine(LoadAfterDelay());
-        else LoadInterstitial();
+        else interstitials.Load();
         state = State.Initialized;
-        ResetPlayCapping();
+        interstitials.ResetPlayCapping();
     }
 
     /// <summary>
@@ -123,27 +102,7 @@ public sealed partial class Ads : Singleton<Ads>
     public bool ShowInterstitial(Action? onFinished, string place)
     {
         ArgumentNullException.ThrowIfNull(place);
-        onFinished ??= static () => { };
-        if (CanShowInterstitial)
-        {
-            interstitialTriggerPlace = place;
-            Log("ad_fs_requested", place);
-            if (sdk!.IsInterstitialReady())
-            {
-                if (InterstitialAllowed && onIntersitialRequestProcessed is null) StartInterstitial(onFinished, place);
-                else onFinished();
-                return true;
-            }
-            Log(interstitialState switch
-            {
-                InterstitialState.Available => "ad_fs_ready",
-                InterstitialState.LoadFailed => "ad_fs_load_failed",
-                _ => "ad_fs_not_ready",
-            }, place);
-            LoadInterstitial();
-        }
-        onFinished();
-        return false;
+        return interstitials.Show(onFinished ?? (static () => { }), place);
     }
 
     /// <summary>Shows a rewarded video (or an interstitial in its place when remote configuration allows); <paramref name="callback"/> gets exactly one outcome.</summary>
@@ -152,13 +111,13 @@ public sealed partial class Ads : Singleton<Ads>
         ArgumentNullException.ThrowIfNull(place);
         ArgumentNullException.ThrowIfNull(callback);
         Log("ad_rw_clicked", place);
-        if (rewardedVideoCallback is not null)
+        if (rewarded.Pending)
         {
             callback(RewardedVideoState.Closed);
             return;
         }
         bool fallback = !RewardedVideoReady && (Config.Instance?.InterstitialAsRewadedVideo ?? false)
-            && state == State.Initialized && !requestingInterstitial && sdk!.IsInterstitialReady();
+            && state == State.Initialized && interstitials.CanStandIn;
         if (!RewardedVideoReady && !fallback)
         {
             Log("ad_rw_not_available", place);
@@ -167,31 +126,17 @@ public sealed partial class Ads : Singleton<Ads>
             return;
         }
 
-        rewardedVideoCallback = callback;
-        rewardedVideoTriggerPlace = place;
-        rewardedVideoState = RewardedVideoState.Closed;
-        rewardedOpened = false;
-        closedWithoutRewardAt = -1f;
-        rewardedAskedAt = Now;
-        Screens?.ShowLoading(true, LoadingShieldAlpha, null);
-        if (sdk!.IsRewardedVideoAvailable())
-        {
-            rewardedShowId = sdk.ShowRewardedVideo(place);
-            return;
-        }
-        FinishPendingInterstitial();
-        interstitialAsRewardedVideo = true;
-        ResetInterstitialShow();
-        try
-        {
-            interstitialShowId = sdk.ShowInterstitial(place);
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"Ads: the interstitial in place of a video did not show: {e.Message}");
-            InterstitialRetry();
-        }
+        rewarded.Begin(place, callback);
+        if (sdk!.IsRewardedVideoAvailable()) rewarded.ShowVideo(sdk, place);
+        else interstitials.ShowInPlaceOfVideo(place);
     }
+
+    internal static void ShowAvailabilityToast() =>
+        PlatformServices.Toasts.Show(PlatformServices.Network.InternetReachable ? AdTexts.NoVideo : AdTexts.NoInternet);
+
+    internal static void Log(string name) => Analytics.Instance?.LogEvent(name);
+
+    internal static void Log(string name, string? placement) => Analytics.Instance?.LogEvent(name, "place", placement ?? "");
 
     /// <summary>Passes the host's pause notice (window focus) on to the ad service.</summary>
     protected override void OnApplicationPause(bool paused) => sdk?.OnApplicationPause(paused);
@@ -200,23 +145,13 @@ public sealed partial class Ads : Singleton<Ads>
     {
         if (sdk is null) return;
         sdk.Tick(World.Time.UnscaledDeltaTime);
-        if (rewardedVideoCallback is not null && rewardedAskedAt >= 0f && Now - rewardedAskedAt >= ShowAnswerTimeoutSeconds)
+        if (rewarded.TimedOut())
         {
-            World.Log.Warning($"Ads: the rewarded video for '{rewardedVideoTriggerPlace}' got no answer in {ShowAnswerTimeoutSeconds} s and counts as failed.");
-            Log("ad_rw_show_failed", rewardedVideoTriggerPlace);
-            if (interstitialAsRewardedVideo) AbandonInterstitialShow();
-            interstitialAsRewardedVideo = false;
-            RewardedFailure();
+            interstitials.DropStandIn();
+            rewarded.Fail();
         }
-        if (onIntersitialRequestProcessed is not null && interstitialAskedAt >= 0f && Now - interstitialAskedAt >= ShowAnswerTimeoutSeconds)
-        {
-            World.Log.Warning($"Ads: the interstitial for '{interstitialShowPlace}' got no answer in {ShowAnswerTimeoutSeconds} s and counts as failed.");
-            AbandonInterstitialShow();
-            Log("ad_fs_show_failed");
-            InterstitialRetry();
-            FinishPendingInterstitial();
-        }
-        if (closedWithoutRewardAt >= 0f && Now - closedWithoutRewardAt >= LateRewardGraceSeconds) CompleteRewarded();
+        interstitials.CheckTimeOut();
+        rewarded.CheckLateReward();
     }
 
     protected override void OnServiceDestroyed()
@@ -227,31 +162,15 @@ public sealed partial class Ads : Singleton<Ads>
     private IEnumerator LoadAfterDelay()
     {
         yield return new WaitForSeconds(interstitialLoadDelayTime);
-        LoadInterstitial();
+        interstitials.Load();
     }
 
-    private void LoadInterstitial()
+    private void OnNotice(AdNotice notice)
     {
-        requestingInterstitial = true;
-        interstitialState = InterstitialState.NotReady;
-        nInterstitialAttempts = 0;
-        sdk!.LoadInterstitial();
+        if (notice.Kind == AdNoticeKind.RewardedVideoAvailabilityChanged) return;
+        if (IsRewardedNotice(notice.Kind)) rewarded.OnNotice(notice);
+        else interstitials.OnNotice(notice);
     }
 
-    private void StartInterstitial(Action onFinished, string place)
-    {
-        onIntersitialRequestProcessed = onFinished;
-        interstitialShowPlace = place;
-        interstitialAskedAt = Now;
-        ResetInterstitialShow();
-        try
-        {
-            interstitialShowId = sdk!.ShowInterstitial(place);
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"Ads: the interstitial did not show: {e.Message}");
-            FinishPendingInterstitial();
-        }
-    }
+    private static bool IsRewardedNotice(AdNoticeKind kind) => kind <= AdNoticeKind.RewardedVideoShowFailed;
 }

@@ -1,3 +1,4 @@
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Skins;
@@ -6,8 +7,8 @@ namespace Game.Services;
 
 /// <summary>
 /// The item catalogue of the running game: the skins of the asset manager in catalogue order, their icons, and the
-/// Gameplay screen's data refreshed when the equipped item changes. The weapon list and the shop's catalogue join
-/// with their own screens; until then those look-ups answer with nothing and say so once.
+/// Gameplay screen's data refreshed when the equipped item changes, and the weapons of the weapon list with their
+/// icons. The shop's catalogue joins with its own screens; until then its look-ups answer with nothing and say so once.
 /// </summary>
 public sealed class GameCatalog : IProfileCatalog
 {
@@ -20,14 +21,8 @@ public sealed class GameCatalog : IProfileCatalog
 
     public IReadOnlyList<ISkinItem> Skins => assets.Skins;
 
-    public IReadOnlyList<IWeaponItem> Weapons
-    {
-        get
-        {
-            NotBuiltYet.Say("weapon list");
-            return [];
-        }
-    }
+    /// <summary>The weapons of "WeaponList" in unlock and shop order; empty without the list.</summary>
+    public IReadOnlyList<IWeaponItem> Weapons => WeaponController.WeaponList;
 
     public IReadOnlyList<IShopItem> ShopSkins
     {
@@ -54,11 +49,11 @@ public sealed class GameCatalog : IProfileCatalog
         return SkinData.Load(skinId)?.sprite;
     }
 
+    /// <summary>The icon of the weapon data of <paramref name="weaponId"/>, or null when it has no asset or no icon.</summary>
     public object? WeaponIcon(string weaponId)
     {
         ArgumentNullException.ThrowIfNull(weaponId);
-        NotBuiltYet.Say("weapon list");
-        return null;
+        return WeaponData.Load(weaponId)?.Icon;
     }
 
     public void CurrentSkinChanged() => GameplayData.Instance?.UpdateCurrentSkin();

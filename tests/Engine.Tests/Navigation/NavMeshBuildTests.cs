@@ -183,6 +183,39 @@ public class NavMeshBuildTests
         Assert.Equal(walkable, data.IsWalkable(data.CellIndex(0.4f), data.CellIndex(-0.3f)));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void ANotWalkableVolumeTakesExactlyTheCellsWhoseCentresLieInIt(float yaw)
+    {
+        using var host = new TestHost();
+        Floor(host, -2f, -2f, 2f, 2f);
+        var volumeObject = host.CreateObject("Volume");
+        volumeObject.Transform.Position = new Vector3(0.13f, 0f, -0.21f);
+        volumeObject.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var volume = volumeObject.AddComponent<NavMeshModifierVolume>();
+        volume.Center = new Vector3(0.05f, 0f, 0.1f);
+        volume.Size = new Vector3(1.3f, 1f, 0.7f);
+        var surface = Surface(host);
+        surface.AgentRadius = 0f;
+        surface.BuildNavMesh();
+        var cells = WalkableCells(surface.NavMeshData!);
+        Matrix4x4.Invert(Matrix4x4.CreateTranslation(volume.Center) * volumeObject.Transform.LocalToWorld, out var toVolume);
+        float cs = surface.VoxelSize;
+        int taken = 0;
+
+        for (int z = -40; z < 40; z++)
+        for (int x = -40; x < 40; x++)
+        {
+            var local = Vector3.Transform(new Vector3((x + 0.5f) * cs, 0f, (z + 0.5f) * cs), toVolume);
+            float inside = MathF.Min(0.65f - MathF.Abs(local.X), 0.35f - MathF.Abs(local.Z));
+            if (MathF.Abs(inside) < 1e-3f) continue;
+            Assert.True(inside < 0f == cells.ContainsKey((x, z)), $"cell {x},{z} is {(inside > 0f ? "in" : "outside")} the volume");
+            if (inside > 0f) taken++;
+        }
+        Assert.InRange(taken, 340, 380);
+    }
+
     /// <summary>Distance of (x, z) from the line a-b in the ground plane, positive on its left.</summary>
     private static float SignedEdgeDistance(Vector3 a, Vector3 b, float x, float z)
     {

@@ -20,6 +20,11 @@ public class NavMeshRegionUpdateTests
         Floor(host, -2f, 0f, 2f, 16f, parent: group);
         Floor(host, 3f, 5.5f, 4f, 6.5f, name: "Outside the group");
         Floor(host, 3f, 12f, 4f, 13f, name: "Outside the group and the box");
+        // Just beyond each side of the box, where a region one tile too wide would drop them.
+        Floor(host, -4.5f, 5.5f, -3.5f, 6.5f, name: "Beyond the box's low x");
+        Floor(host, 5f, 5.5f, 5.6f, 6.5f, name: "Beyond the box's high x");
+        Floor(host, 2.5f, 4.1f, 3f, 4.6f, name: "Beyond the box's low z");
+        Floor(host, 2.5f, 8.2f, 3f, 8.8f, name: "Beyond the box's high z");
         var surface = Surface(host);
         surface.BuildNavMesh();
         var data = surface.NavMeshData!;
@@ -173,6 +178,14 @@ public class NavMeshRegionUpdateTests
         Assert.False(data.IsWalkable(data.CellIndex(0.5f), data.CellIndex(10.5f)));
         Assert.True(data.IsWalkable(data.CellIndex(0f), data.CellIndex(1f)));
         Assert.Empty(data.TileBytes(0, 6));
+        var nav = NavMeshSystem.Get(host.World);
+        Assert.False(nav.SamplePosition(new Vector3(0.5f, 0f, 10.5f), 0.3f, out _));
+
+        int version = data.Version;
+        surface.UpdateNavMesh();
+        host.RunFrame();
+        Assert.Empty(data.ChangedTiles);
+        Assert.Equal(version, data.Version);
     }
 
     [Theory]

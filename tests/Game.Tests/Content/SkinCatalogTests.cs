@@ -37,11 +37,10 @@ public sealed class SkinCatalogTests
         profile.UnlockSkin(AssetManager.Instance!.Skins[7].Name, reduce: false);
         Assert.DoesNotContain(profile.GetLockedSkins(), s => s.Name == "tiger");
 
-        // Weapons and the shop join with their own screens: their look-ups answer from what exists.
-        Assert.Empty(profile.GetLockedWeapons());
+        // The shop joins with its own screens: its look-ups answer from what exists.
         Assert.False(profile.NewItemInShop);
         Assert.False(profile.NewItemInShop);
         Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: shop catalogue");
-        Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
+        Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
     }
 }

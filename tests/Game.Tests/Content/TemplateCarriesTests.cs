@@ -2,7 +2,9 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Content;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Grass;
 using Game.Level.Skins;
@@ -19,7 +21,9 @@ namespace Game.Tests.Content;
 /// </summary>
 public sealed class TemplateCarriesTests
 {
-    private delegate bool Check(GameObject root, out string where);
+    internal delegate bool Check(GameObject root, out string where);
+
+    private static readonly LayerTable GameLayers = LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json"));
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
@@ -63,6 +67,24 @@ public sealed class TemplateCarriesTests
             var (left, right) = shoes.ShoeType == SpeedupRune.SpeedUpType.Shoes ? (shoes.shoeLeft, shoes.shoeRight) : (shoes.skiingShoeLeft, shoes.skiingShoeRight);
             return left?.GetComponent<FadeLoop>() is not null && right?.GetComponent<FadeLoop>() is not null;
         }),
+        ["baby: weapon slot"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<WeaponController>() is not null; }),
+        ["weapon: held model with a body and a collider"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            var weapon = r.GetComponent<Weapon>();
+            w = weapon?.model?.Transform.GetPath() ?? "no weapon or model";
+            return weapon?.model is { } m && m.Transform.IsChildOf(r.Transform) && m.GetComponent<Rigidbody>() is not null && m.GetComponent<Collider>() is not null;
+        }),
+        ["weapon: data with icon and attack clip"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = WeaponData.Folder + r.Name;
+            return WeaponData.Load(r.Name) is { Icon: not null, AttackClip: not null };
+        }),
+        ["weapon: shop preview and 3-D preview"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = WeaponController.ShopPreviewFolder + r.Name;
+            return Resources.TryLoad<GameObject>(WeaponController.ShopPreviewFolder + r.Name)?.GetComponent<Weapon>() is not null
+                && WeaponController.LoadWeaponPreview(r.Name) is not null;
+        }),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
         {
             var level = r.GetComponent<LevelObject>()!;
@@ -77,6 +99,28 @@ public sealed class TemplateCarriesTests
             return r.GetComponent<Finish>() is not null && ship is not null && ship.Inside is not null
                 && r.GetComponentInChildren<WinCollision>(includeInactive: true) is not null;
         }),
+        ["level: the level object names the root's field"] = ("level", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<LevelObject>()!.Field is { } field && field == r.GetComponent<Field>();
+        }),
+        ["finish: the walk-in zone is a trigger the Baby layer meets, and it opens the ship's door"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var zone = r.GetComponentInChildren<WinCollision>(includeInactive: true);
+            w = zone?.Transform.GetPath() ?? "no zone";
+            if (zone?.GetComponent<Collider>() is not { IsTrigger: true, Enabled: true }) return false;
+            if (!GameLayers.Collides(zone.GameObject.Layer, Layers.Baby)) return false;
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            return zone.OnCollision.Bindings.Any(b => b.Target == ship && b.Method == nameof(Ship.OpenDoor));
+        }),
+        ["finish: the ship's animator with Open, Close and Fly and a Close clip"] = ("finish", static (GameObject r, out string w) =>
+        {
+            var ship = r.GetComponentInChildren<Ship>(includeInactive: true);
+            w = ship?.Transform.GetPath() ?? "no ship";
+            if (ship?.ShipAnimator?.Controller is not { } controller || !ship.ShipAnimator.Transform.IsChildOf(ship.Transform)) return false;
+            var parameters = controller.Definition.Parameters;
+            return new[] { "Open", "Close", "Fly" }.All(n => parameters.Any(p => p.Name == n)) && controller.FindClip("Close") is not null;
+        }),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
         {
@@ -90,6 +134,13 @@ public sealed class TemplateCarriesTests
         }),
     };
 
+    /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
+    internal static IEnumerable<(string Name, Check Check)> BabyRequirements()
+    {
+        foreach (var (name, requirement) in Requirements)
+            if (requirement.Kind == "baby") yield return (name, requirement.Check);
+    }
+
     /// <summary>Template paths of each kind: every baby template in use, every level, every finish, the widgets.</summary>
     private static IEnumerable<(string Kind, string Path)> Templates()
     {
@@ -97,6 +148,17 @@ public sealed class TemplateCarriesTests
         foreach (var level in LevelTemplateTests.Levels()) yield return ("level", level);
         foreach (var finish in LevelTemplateTests.Finishes()) yield return ("finish", finish);
         foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak" }) yield return (widget, widget);
+        foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+    }
+
+    /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
+    private static IEnumerable<string> Weapons()
+    {
+        using var host = new TestHost();
+        GameContent.Install(host.World);
+        var names = WeaponController.WeaponList.Select(d => d.Name).ToList();
+        Assert.NotEmpty(names);
+        return names.Concat(["Default", "DragonKick"]).Distinct().ToList();
     }
 
     public static TheoryData<string, string> Rows()

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Core;
 using Engine.Navigation;
+using Engine.Physics;
+using Game.Combat;
 using Game.Level;
 using Game.Level.Grass;
 using Game.Level.Squad;
@@ -49,24 +53,86 @@ public sealed class ShipWinTests
     [Fact]
     public void ABabyInTheZoneOpensTheDoorOnceAndSendsTheSquadIn()
     {
-        var (scene, ship) = SquadScene.WithShip(babies: 3);
-        using var _ = scene;
-        var zone = scene.Field.Below("Zone", SquadScene.StartPoint);
-        zone.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var collision = zone.AddComponent<WinCollision>();
+        using var screen = new GameplayScreenWorld();
+        var (squad, zone, ship) = RealFinish(screen);
         int calls = 0;
-        collision.OnCollision.AddListener(ship.OpenDoor);
-        collision.OnCollision.AddListener(() => calls++);
+        zone.OnCollision.AddListener(() => calls++);
+        screen.Host.RunFrames(3);
+        Assert.False(zone.Triggered);
         Assert.False(ship.Opened);
 
-        scene.Host.RunFrames(3);
+        // Two squad babies step in on the same frame, a third a little later: the walk-in starts once.
+        var babies = squad.Babies.ToList();
+        PutInZone(babies[0], zone, -0.3f);
+        PutInZone(babies[1], zone, 0.3f);
+        screen.Host.RunFrames(3);
+        PutInZone(babies[2], zone, 0f);
+        // Placing a walking baby stops it; it walks on to the ship.
+        babies[2].Agent.SetDestination(ship.PosInside);
+        screen.Host.RunFrames(3);
 
-        Assert.True(collision.Triggered);
+        Assert.True(zone.Triggered);
         Assert.True(ship.Opened);
+        Assert.Equal("Open", ship.ShipAnimator!.CurrentState.Name);
         Assert.Equal(1, calls);
-        Assert.All(scene.Babies, b => Assert.Equal(Baby.BabyState.Finish, b.State));
-        ship.OpenDoor();
+        Assert.All(babies, b => Assert.Equal(Baby.BabyState.Finish, b.State));
+        Assert.True(squad.Finished);
+        Assert.True(screen.Host.RunUntil(() => screen.Gameplay.Won, 600), "the level was not won after the walk-in");
+        Assert.True(ship.Flying);
+    }
+
+    public static TheoryData<string> Strangers => new() { "white baby", "disabled baby", "baby off the Baby layer", "collider on the Baby layer without a baby" };
+
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public void OnlyASquadBabyOnTheBabyLayerStartsTheWalkIn(string stranger)
+    {
+        using var screen = new GameplayScreenWorld();
+        var (squad, zone, ship) = RealFinish(screen);
+        var host = screen.Host;
+        var visitor = stranger switch
+        {
+            "collider on the Baby layer without a baby" => BareBody(host),
+            _ => host.World.Instantiate(Resources.Load<GameObject>("Babies/Baby")),
+        };
+        var baby = visitor.GetComponent<Baby>();
+        if (stranger == "white baby") baby!.IsWhite = true;
+        if (stranger == "disabled baby") baby!.Enabled = false;
+        if (stranger == "baby off the Baby layer") visitor.Layer = Layers.Default;
+        visitor.Transform.Position = zone.Transform.Position;
+        host.RunFrames(5);
+
+        Assert.False(zone.Triggered, $"a {stranger} started the walk-in");
+        Assert.False(ship.Opened);
+        Assert.False(squad.Finished);
+        Assert.All(squad.Babies, b => Assert.NotEqual(Baby.BabyState.Finish, b.State));
+
+        // The same zone still hears a squad baby.
+        PutInZone(squad.LeaderBaby!, zone, 0f);
+        host.RunFrames(3);
+        Assert.True(zone.Triggered);
         Assert.True(ship.Opened);
+    }
+
+    [Fact]
+    public void TheRealShipClosesAndFliesOffOnItsAnimatorOnceTheSquadIsInside()
+    {
+        using var screen = new GameplayScreenWorld();
+        var (squad, zone, ship) = RealFinish(screen);
+        var body = ship.Body;
+        Assert.Same(ship.ShipAnimator!.Transform, body);
+        float y = body.Position.Y;
+
+        foreach (var baby in squad.Babies) PutInZone(baby, zone, 0f);
+        Assert.True(screen.Host.RunUntil(() => ship.Flying, 900), "the squad did not reach the inside of the ship");
+        Assert.True(screen.Host.RunUntil(() => ship.ShipAnimator.CurrentState.Name == "Close", 10));
+        // The close clip's length, then "Fly", then a second later the animator stops and the ship rises.
+        Assert.True(screen.Host.RunUntil(() => ship.ShipAnimator.CurrentState.Name == "Fly", 120));
+        Assert.True(screen.Host.RunUntil(() => !ship.ShipAnimator.Enabled, 120));
+        screen.Host.RunFrames(10);
+
+        Assert.True(body.Position.Y > y + 0.01f, $"the ship stays at {body.Position.Y}");
+        Assert.Empty(screen.Host.Log.Errors);
     }
 
     [Fact]
@@ -97,5 +163,30 @@ public sealed class ShipWinTests
         won.Field.Gameplay.WinLevel = true;
         foreach (var baby in won.Babies.ToList()) baby.ChangeState(Baby.BabyState.Dead);
         Assert.False(won.Field.Gameplay.Lost);
+    }
+
+    // The running level's squad, its finish's walk-in zone and its ship, all from the real content.
+    private static (BabyGroup Squad, WinCollision Zone, Ship Ship) RealFinish(GameplayScreenWorld screen)
+    {
+        var field = screen.Gameplay.Level!.Field!;
+        var zone = field.GetComponentInChildren<WinCollision>()!;
+        Assert.NotNull(zone);
+        return (BabyGroup.Instance!, zone, field.Ship!);
+    }
+
+    private static void PutInZone(Baby baby, WinCollision zone, float x)
+    {
+        var at = zone.Transform.Position + new Vector3(x, 0f, 0f);
+        baby.Agent.Warp(at);
+        baby.Transform.Position = at;
+    }
+
+    private static GameObject BareBody(Engine.Hosting.TestHost host)
+    {
+        var go = host.CreateObject("Crate");
+        go.Layer = Layers.Baby;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        go.AddComponent<SphereCollider>().Radius = 0.2f;
+        return go;
     }
 }

@@ -52,4 +52,51 @@ public sealed class ProfileItemTests
         Assert.True(profile.NothingToUnlock);
         Assert.Equal(11, profile.currentRewardSkillProgess.availableSkills.Count);
     }
+
+    [Fact]
+    public void AnAffordableSkinNotOwnedIsNewInTheShop()
+    {
+        using var w = new ServiceWorld();
+        var catalog = new TestCatalog();
+        catalog.ShopSkinList.Add(new TestCatalog.ShopItem("baby 2", 0));
+        catalog.ShopSkinList.Add(new TestCatalog.ShopItem("cat", 100));
+        var profile = Profile.Instance!;
+        profile.Catalog = catalog;
+
+        profile.CoinAmount = 99;
+        Assert.False(profile.NewItemInShop);
+        profile.CoinAmount = 100;
+        Assert.True(profile.NewItemInShop);
+        profile.BuySkin("cat");
+        Assert.False(profile.NewItemInShop);
+    }
+
+    [Fact]
+    public void TheSkillListsReadByTheOffersAreThePoolsOwn()
+    {
+        using var w = new ServiceWorld();
+        var profile = Profile.Instance!;
+        Assert.False(profile.HasRangeWeaponAdsUnlock);
+
+        profile.UnlockSkillItem(SkillItemType.RangedWeapon2);
+
+        Assert.True(profile.HasRangeWeaponAdsUnlock);
+        Assert.Equal(new[] { SkillItemType.RangedWeapon2 }, profile.NewSkillOwnedList);
+        Assert.Same(profile.currentRewardSkillProgess.newUnlockSkills, profile.NewSkillOwnedList);
+    }
+
+    [Fact]
+    public void ShufflingAnEmptyOwnedListChangesNothing()
+    {
+        using var w = new ServiceWorld();
+        Directory.CreateDirectory(w.DataFolder);
+        File.WriteAllText(w.SavePath, Security.Encrypt("{\"weapons\":[],\"skins\":[\"baby 5\"],\"currentSkin\":\"baby 5\"}", ServiceWorld.TestBuild.SavePassphrase));
+        var profile = Profile.Instance!;
+        Assert.Equal(SaveFileLoad.Loaded, profile.LoadResult);
+
+        profile.ShuffleWeapons();
+
+        Assert.False(profile.IsModified);
+        Assert.Empty(profile.Data!.weapons);
+    }
 }

@@ -43,7 +43,7 @@ public sealed class WeaponController : Behaviour
     {
         get
         {
-            weaponList ??= Resources.HasStore ? Resources.TryLoad<Weapons.WeaponList>(Weapons.WeaponList.ResourcePath) : null;
+            weaponList ??= Resources.HasStore ? Resources.TryLoad<GameObject>(Weapons.WeaponList.ResourcePath)?.GetComponent<Weapons.WeaponList>() : null;
             return weaponList?.weapons ?? [];
         }
     }

@@ -1,11 +1,11 @@
-using Engine.Content;
+using Engine.Core;
 
 namespace Game.Combat.Weapons;
 
-/// <summary>The data asset "WeaponList": every weapon's data in unlock and shop order.</summary>
-public sealed class WeaponList : DataAsset
+/// <summary>The component on the resource object "WeaponList": every ownable weapon's data in unlock and shop order.</summary>
+public sealed class WeaponList : Component
 {
-    /// <summary>The resource path of the list.</summary>
+    /// <summary>The resource path of the list's object.</summary>
     public const string ResourcePath = "WeaponList";
 
     public WeaponData[] weapons = [];

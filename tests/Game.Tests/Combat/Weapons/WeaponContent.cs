@@ -5,7 +5,7 @@ using Game.Combat.Weapons;
 namespace Game.Tests.Combat.Weapons;
 
 /// <summary>
-/// A small store of weapons: "Default" (a melee weapon whose model has a body and a collider), "Kick" (a kick whose
+/// A small store of weapons: "Default" (a melee weapon whose model has a body and a collider), "DragonKick" (a kick whose
 /// model has neither), "Ghost" (data without a template) and a "WeaponList" of the first two.
 /// </summary>
 internal static class WeaponContent
@@ -14,11 +14,11 @@ internal static class WeaponContent
     {
         var source = new MemoryContentSource()
             .Add("Data/Default.json", """{ "$type": "WeaponData" }""")
-            .Add("Data/Kick.json", """{ "$type": "WeaponData" }""")
+            .Add("Data/DragonKick.json", """{ "$type": "WeaponData" }""")
             .Add("Data/Ghost.json", """{ "$type": "WeaponData" }""")
-            .Add("WeaponList.json", """{ "$type": "WeaponList", "weapons": ["@Data/Default", "@Data/Kick"] }""")
+            .Add("WeaponList.json", """{ "$template": { "components": [ { "$type": "WeaponList", "weapons": ["@Data/Default", "@Data/DragonKick"] } ] } }""")
             .Add("Default.json", Template("MeleeWeapon", """[ { "$type": "Rigidbody", "useGravity": true }, { "$type": "BoxCollider" } ]"""))
-            .Add("Kick.json", Template("DragonKickWeapon", "[]"))
+            .Add("DragonKick.json", Template("DragonKickWeapon", "[]"))
             .Add("ShopPreview/Default.json", Template("MeleeWeapon", "[]"));
         var store = new ResourceStore(world, source, new TypeRegistry(typeof(Weapon).Assembly));
         Resources.Store = store;

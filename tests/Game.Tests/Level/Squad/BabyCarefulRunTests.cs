@@ -110,6 +110,53 @@ public sealed class BabyCarefulRunTests
         Assert.True(scanner.Enable);
     }
 
+    public static TheoryData<string, bool> RealScans => new()
+    {
+        { "clear", true },
+        { "behindABlock", false },
+        { "beyondTheReach", false },
+        { "behindASquadmate", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RealScans))]
+    public void TheRealBabysScannerAttacksAnEnemyInReachWithAClearLineAndRestsUntilTheAttackEnds(string setup, bool attacks)
+    {
+        using var host = new TestHost(frameSeconds: 0.02f);
+        _ = new Engine.Physics.PhysicsWorld(host.World);
+        var template = GameContent.Install(host.World).Load<GameObject>("Babies/Baby");
+        var baby = host.World.Instantiate(template).GetComponent<Baby>()!;
+        var scanner = baby.AttackCollider!;
+        Assert.Equal(Layers.BabyAttackCollider, scanner.GameObject.Layer);
+        var roster = new Roster();
+        EnemyRoster.Current = roster;
+        host.RunFrames(2);
+        float ahead = setup == "beyondTheReach" ? BabyAttackCollider.DefaultAttackRange + 0.2f : 0.6f;
+        var enemy = Box(host, "Enemy", new Vector3(0f, 0.3f, ahead), Layers.Enemy);
+        enemy.AddComponent<BabyScanScene.CodeEnemy>();
+        roster.Enemies.Add(enemy.Transform);
+        if (setup == "behindABlock") Box(host, "Block", new Vector3(0f, 0.3f, 0.3f), Layers.Block);
+        if (setup == "behindASquadmate") host.World.Instantiate(template).Transform.Position = new Vector3(0f, 0f, 0.3f);
+
+        host.RunFrames(2);
+
+        Assert.Equal(attacks, baby.State == Attack);
+        Assert.Equal(attacks ? enemy : null, baby.Enemy);
+        Assert.Equal(!attacks, scanner.Enable);
+        if (!attacks) return;
+        host.RunUntilOrFail(() => baby.State != Attack, 120);
+        Assert.True(scanner.Enable);
+    }
+
+    private static GameObject Box(TestHost host, string name, Vector3 at, int layer)
+    {
+        var go = host.CreateObject(name);
+        go.Layer = layer;
+        go.Transform.Position = at;
+        go.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.1f);
+        return go;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -144,6 +144,37 @@ public sealed class BabyDamageTests
         Assert.Equal(1f, time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShieldLeavesTheLevelsRealSlowMotionItsScaleAndBothEndAtNormalSpeed(bool hitFirst)
+    {
+        var (scene, baby) = Setup();
+        using var _ = scene;
+        var time = scene.Host.World.Time;
+        var gameplay = scene.Field.Gameplay;
+        baby.Damage.ActiveAngleArmor();
+        if (hitFirst)
+        {
+            baby.TakeDamage(One);
+            scene.Host.RunFrames(2);
+            Assert.Equal(BabyDamage.ShieldTimeScale, time.TimeScale);
+        }
+        gameplay.SlowMotion(null);
+        scene.Host.RunUntilOrFail(() => SlowMotionGate.Active, 120);
+        if (!hitFirst) baby.TakeDamage(One);
+        Assert.True(baby.Invulnerable);
+
+        scene.Host.RunSeconds(0.8f);
+        Assert.True(SlowMotionGate.Active);
+        Assert.Equal(gameplay.startTimeScale, time.TimeScale);
+
+        scene.Host.RunUntilOrFail(() => !gameplay.Slowing && !baby.Invulnerable, 2000);
+        scene.Host.RunFrames(30);
+        Assert.False(SlowMotionGate.Active);
+        Assert.Equal(1f, time.TimeScale);
+    }
+
     private static void StartSlowMotion(Engine.Time.FrameTime time)
     {
         SlowMotionGate.Active = true;

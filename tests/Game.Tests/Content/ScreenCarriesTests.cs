@@ -1,0 +1,114 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Combat;
+using Game.Level;
+using Game.Level.Cameras;
+using Game.Level.Squad;
+using Game.Level.Widgets;
+using Game.Screens;
+using Game.Tests.Level;
+using GameplayController = Game.Level.Gameplay;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The Gameplay and Home screens, loaded by the real start-up, carry what play needs of them: a row per requirement,
+/// so a screen that lacks one fails by the screen's name and the requirement's.
+/// </summary>
+public sealed class ScreenCarriesTests
+{
+    private delegate bool Check(World world, out string where);
+
+    private static readonly Dictionary<string, (string Screen, Check Check)> Requirements = new()
+    {
+        ["squad: the mini baby, hidden with its scanner off, outside the level"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var squad = BabyGroup.Instance!;
+            var mini = squad.MiniVantrelBaby;
+            w = mini?.Transform.GetPath() ?? "no mini baby";
+            return mini is { IsMiniVantrel: true } && !mini.GameObject.ActiveSelf && mini.GetComponentInChildren<BabyAttackCollider>(includeInactive: true) is { Enable: false }
+                && !squad.Babies.Contains(mini) && !mini.Transform.IsChildOf(GameplayController.Instance!.Level!.Transform);
+        }),
+        ["squad: the mini baby is a whole baby, drawn a baby's size once grown"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var mini = BabyGroup.Instance!.MiniVantrelBaby;
+            w = mini?.Transform.GetPath() ?? "no mini baby";
+            if (mini is null) return false;
+            foreach (var (name, requirement) in TemplateCarriesTests.BabyRequirements())
+            {
+                if (requirement(mini.GameObject, out _)) continue;
+                w += " lacks " + name;
+                return false;
+            }
+            // It grows to 0.2 when it takes the lead; its model is drawn so that it then stands as tall as the others.
+            var leader = BabyGroup.Instance.LeaderBaby!;
+            float grown = mini.GetComponentInChildren<ModelReferencer>(includeInactive: true)!.Animator!.Transform.LossyScale.X / mini.Transform.LossyScale.X * 0.2f;
+            return MathF.Abs(grown - leader.Animator!.Transform.LossyScale.X) < 0.01f;
+        }),
+        ["squad: the resting stick picture, shown once the level has started"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var dummy = BabyGroup.Instance!.DummyJoystick;
+            w = dummy?.Transform.GetPath() ?? "no resting stick";
+            return dummy is { ActiveInHierarchy: true } && dummy.GetComponentInChildren<Image>() is not null && dummy.GetComponentInParent<Canvas>() is not null;
+        }),
+        ["joystick: a floating stick in a canvas with its background, handle and outer ring"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var stick = BabyGroup.Instance!.Joystick as FloatingJoystick;
+            w = stick?.Transform.GetPath() ?? "no floating joystick";
+            return stick is { Background: { } background, Handle: { } handle, OutSizeImage: not null, OutsideRadius: > 0f }
+                && handle.Transform.IsChildOf(background.Transform) && stick.GetComponentInParent<Canvas>() is not null;
+        }),
+        ["camera: the follow camera drives the camera on its own object"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var controller = CameraController.Instance;
+            w = controller?.Transform.GetPath() ?? "no camera controller";
+            return controller is not null && controller.Camera == controller.GetComponent<Camera>();
+        }),
+        ["screen: the A/B label and button, and the equipped items' data with the real baby template"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var scene = GameplayScene.Instance;
+            w = scene?.Transform.GetPath() ?? "no screen object";
+            return scene is { abButton: not null, abText: not null } && GameplayData.Instance?.BabyPrefab is { } prefab
+                && prefab.GameObject.Name == "Baby" && prefab.GetComponent<Engine.Physics.Collider>() is not null && prefab.GameObject.Layer == Layers.Baby;
+        }),
+        ["level controller: the navigation surface and the walkable holders, one inside the region sources and one outside"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var gameplay = GameplayController.Instance!;
+            w = gameplay.Transform.GetPath();
+            return gameplay.Level!.Transform.IsChildOf(gameplay.NavSurface.Transform) && gameplay.ActiveWalkable.IsChildOf(gameplay.OptimizingNav)
+                && !gameplay.InactiveWalkable.IsChildOf(gameplay.OptimizingNav);
+        }),
+        ["widgets: the gem pay-out with its gem and its burst, and the floating text"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var coins = CollectCoinEffect.Instance;
+            w = coins?.Transform.GetPath() ?? "no gem pay-out";
+            return coins is { coinPrefab: { } gem, coinFx: { PlayOnAwake: false, Looping: false } } && gem.GetComponent<FlyingGem>() is not null
+                && FloatTextController.Instance?.floatTextPrefab is not null;
+        }),
+        ["home: the panel and its resting place, seven dots with their marks, the boss change and the portraits"] = ("Home", static (World world, out string w) =>
+        {
+            var home = world.FindFirstObjectByType<Home>()!;
+            w = home.Transform.GetPath();
+            return home is { progress: not null, progressTarget: not null, bossAvatarAnimator: not null, currentBoss: not null, nextBoss: not null }
+                && home.listStep.Count == 7 && home.listStep.All(dot => dot.Transform.ChildCount >= 3) && home.bossAvatarsShow.Count > 0;
+        }),
+    };
+
+    public static TheoryData<string, string> Rows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var (name, requirement) in Requirements) rows.Add(requirement.Screen, name);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void TheScreenCarriesIt(string screen, string requirement)
+    {
+        using var game = new GameplayScreenWorld(waitForStart: screen != "Home");
+        if (screen == "Home") Assert.True(game.Host.RunUntil(() => game.Host.World.FindFirstObjectByType<Home>() is not null, 400), "the home overlay never opened");
+
+        Assert.True(Requirements[requirement].Check(game.Host.World, out var where), $"{screen} ({where}) lacks: {requirement}.");
+    }
+}
