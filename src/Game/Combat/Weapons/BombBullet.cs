@@ -70,6 +70,8 @@ public sealed class BombBullet : BabyProjectile
         ArgumentNullException.ThrowIfNull(other);
         if (fillTwen.IsActive || Explosion is not null || !other.CompareTag(GroundTag)) return;
         if (body is not null) body.IsKinematic = true;
+        // The throw's jump may still be running; the bomb stays where it touched down.
+        World.Tweens.Kill(Transform);
         var at = Transform.Position;
         var gameplay = Gameplay.Instance?.Transform;
         if (damageArea is not null)
