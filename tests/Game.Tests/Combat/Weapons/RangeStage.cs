@@ -18,6 +18,8 @@ internal sealed class RangeStage : IDisposable
 {
     public const float Frame = 0.02f;
 
+    private string? savedBefore;
+
     public RangeStage(int seed = 0)
     {
         Host = new TestHost(seed, Frame);
@@ -79,7 +81,9 @@ internal sealed class RangeStage : IDisposable
     /// </summary>
     public Baby SquadBaby(string savedWeapon, Vector3 at)
     {
-        Game.Services.Profile.Instance!.CurrentWeapon = savedWeapon;
+        var profile = Game.Services.Profile.Instance!;
+        savedBefore ??= profile.CurrentWeapon;
+        profile.CurrentWeapon = savedWeapon;
         var go = Host.CreateObject("SquadBaby", Gameplay.Level!.Transform);
         go.Transform.Position = at;
         var hand = Host.CreateObject("Hand", go.Transform);
@@ -93,7 +97,16 @@ internal sealed class RangeStage : IDisposable
     /// <summary>Every live component of the type under the Gameplay object.</summary>
     public List<T> Spawned<T>(bool includeInactive = false) where T : class => Gameplay.GetComponentsInChildren<T>(includeInactive);
 
-    public void Dispose() => Host.Dispose();
+    // The save record outlives the test; the saved weapon goes back to what it was and is written.
+    public void Dispose()
+    {
+        if (savedBefore is not null && Game.Services.Profile.Instance is { } profile)
+        {
+            profile.CurrentWeapon = savedBefore;
+            Host.RunFrame();
+        }
+        Host.Dispose();
+    }
 }
 
 /// <summary>A target standing on its pivot, a metre tall, that records its hits and loses 1 health per hit.</summary>
