@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Combat;
 using Game.Combat.Weapons;
 using Game.Level;
@@ -115,11 +116,65 @@ public sealed class TemplateCarriesTests
             };
         }
         ),
+        ["weapon: a close weapon's hit spark and kill burst, each a burst that never loops"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Weapon>() switch
+            {
+                MeleeWeapon melee => OneShot(melee.impactEffect, ref w, "impactEffect") && OneShot(melee.killEffect, ref w, "killEffect") && melee.impactEffect != melee.killEffect,
+                DragonKickWeapon kick => OneShot(kick.impactEffect, ref w, "impactEffect") && OneShot(kick.killEffect, ref w, "killEffect") && kick.impactEffect != kick.killEffect,
+                _ => true,
+            };
+        }
+        ),
+        ["weapon: a shooting or throwing weapon's muzzle effect, a hidden child that shows something"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            GameObject? muzzle;
+            switch (r.GetComponent<Weapon>())
+            {
+                case RangeWeapon range: muzzle = range.impactFx; break;
+                case GunWeapon gun: muzzle = gun.impactFx; break;
+                case BombWeapon bomb: muzzle = bomb.impactFx; break;
+                default: return true;
+            }
+            w = muzzle?.Transform.GetPath() ?? r.Name + ": no impactFx";
+            return muzzle is { ActiveSelf: false } && muzzle.Transform.IsChildOf(r.Transform) && muzzle.GetComponentsInChildren<Renderer>().Count > 0
+                && muzzle.GetComponentsInChildren<ParticleSystem>().All(p => !p.Looping);
+        }
+        ),
         ["projectile: a rigid body and a trigger on the squad's shot layer"] = ("projectile", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponent<BabyProjectile>() is not null && r.GetComponent<Rigidbody>() is not null
                 && r.GetComponent<Collider>() is { IsTrigger: true } && r.Layer == Layers.BabyBullet;
+        }
+        ),
+        ["projectile: its hit look, hidden until it shows and ending by itself"] = ("projectile", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            switch (r.GetComponent<BabyProjectile>())
+            {
+                case BabyBullet bullet:
+                    // The bullet's fx is never hidden by code: ElectricBoom hides each of its pieces when its flight ends.
+                    var fx = bullet.fx;
+                    w = fx?.Transform.GetPath() ?? r.Name + ": no fx";
+                    return fx is { ActiveSelf: false } && fx.Transform.IsChildOf(r.Transform) && fx.GetComponent<ElectricBoom>() is { } boom
+                        && fx.Transform.ChildCount > 0 && boom.directions.Length == fx.Transform.ChildCount;
+                case ElectricBullet { child: true } piece:
+                    return OneShot(piece.GameObject, ref w, "crackle");
+                case ElectricBullet bolt:
+                    w = "childPrefab: missing or not a piece";
+                    return bolt.childPrefab is { child: true } && OneShot(bolt.childPrefab.GameObject, ref w, "the pieces' crackle");
+                case BombBullet bomb:
+                    // The flash sits with the damage part and goes with it; what burns after must lie outside it.
+                    w = "explosionPrefab: missing, or no damage part with a flash, or nothing burning after it";
+                    if (bomb.explosionPrefab?.GetComponentInChildren<CannonDamage>(includeInactive: true) is not { } hurt) return false;
+                    var after = bomb.explosionPrefab.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Where(p => !p.Transform.IsChildOf(hurt.Transform)).ToList();
+                    return hurt.GetComponentsInChildren<Renderer>(includeInactive: true).Count > 0 && after.Count > 0 && OneShot(bomb.explosionPrefab, ref w, "explosion");
+                default:
+                    return false;
+            }
         }
         ),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
@@ -235,6 +290,15 @@ public sealed class TemplateCarriesTests
         }
         ),
     };
+
+    /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
+    private static bool OneShot(GameObject? effect, ref string where, string field)
+    {
+        var bursts = effect?.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        if (bursts is { Count: > 0 } && bursts.All(p => !p.Looping && p.PlayOnAwake)) return true;
+        where = $"{field}: {(effect is null ? "missing" : "no burst, or one that loops")}";
+        return false;
+    }
 
     /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
     internal static IEnumerable<(string Name, Check Check)> BabyRequirements()
