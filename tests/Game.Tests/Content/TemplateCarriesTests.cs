@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Game.Combat;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Grass;

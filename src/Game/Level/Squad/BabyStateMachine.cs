@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Combat;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Services;
@@ -95,6 +96,8 @@ internal sealed class BabyStateMachine(Baby baby)
 
     private void EnterAttack(Baby.BabyState previous)
     {
+        // The giant stands for the squad: only the leader fights while it lasts.
+        if (GiantRune.IsActive && BabyGroup.Instance?.LeaderBaby != baby) return;
         baby.Pose.SwitchDummy(false);
         if (baby.Enemy.IsAlive())
         {
