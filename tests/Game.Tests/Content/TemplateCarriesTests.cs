@@ -221,6 +221,29 @@ public sealed class TemplateCarriesTests
             return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
         }
         ),
+        ["rune: a trigger that the Baby layer meets, so babies reach the tag check"] = ("rune", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Rune>() is not null && r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true }
+                && GameLayers.Collides(r.Layer, Layers.Baby) && r.Tag != Rune.BabyTag;
+        }
+        ),
+        ["rune: its own floating text, 10 s and the power-up sound"] = ("rune", static (GameObject r, out string w) =>
+        {
+            var rune = r.GetComponent<Rune>()!;
+            w = $"{r.Name} '{rune.FloatText}' {rune.Duration} {rune.soundFxName}";
+            return rune.FloatText.Length > 0 && rune.FloatText != "WTF" && rune.Duration == 10f && rune.soundFxName == "power_up"
+                && r.Name == rune.GetType().Name;
+        }
+        ),
+        ["rune group: three runes, a chain through them with holders, a break effect"] = ("Runes/RuneGroup", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var link = r.GetComponent<RuneLink>();
+            return r.GetComponent<RuneGroup>() is { breakFx: not null } && r.GetComponentsInChildren<Rune>().Count == 3
+                && link is { holderPrefab: not null, lineRenderer: not null, fallDuration: 2f, pivots.Length: 3 };
+        }
+        ),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
         ),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
@@ -257,9 +280,15 @@ public sealed class TemplateCarriesTests
             yield return (enemy, enemy);
         }
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+        foreach (var rune in Runes) yield return ("rune", "Runes/" + rune);
+        yield return ("Runes/RuneGroup", "Runes/RuneGroup");
         foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
             yield return ("projectile", "Projectiles/" + projectile);
     }
+
+    /// <summary>The rune templates, one per kind.</summary>
+    internal static readonly string[] Runes =
+        ["FreezeRune", "SpeedupRune", "GiantRune", "InvisibleRune", "BombRune", "GunRune", "AngelRune", "GrassMachineRune"];
 
     /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
     private static IEnumerable<string> Weapons()
