@@ -128,6 +128,11 @@ public abstract class Rune : Behaviour
     protected void EquipLeader(string weaponName)
     {
         if (Leader is not { } leader) return;
+        if (leader.WeaponController is null)
+        {
+            World.Log.Error($"Rune '{Name}': the leader '{leader.Name}' has no weapon slot for {weaponName}.");
+            return;
+        }
         try
         {
             leader.SetWeapon(weaponName);
