@@ -37,6 +37,7 @@ public sealed class SimpleDrone : Behaviour
 
     public bool movePath;
     public List<RedMan> noticeRedmans = new();
+    public List<GunRedMan> noticeGunRedmans = new();
     public TriggerDetect? triggerDetectiInPlace;
     public TriggerDetect? triggerDetectMove;
     public Transform? rotateStart;
@@ -208,6 +209,11 @@ public sealed class SimpleDrone : Behaviour
             {
                 var man = noticeRedmans[i];
                 if (man is not null && !man.IsDestroyed) man.Notice(at);
+            }
+            for (int i = 0; i < noticeGunRedmans.Count; i++)
+            {
+                var gunman = noticeGunRedmans[i];
+                if (gunman is not null && !gunman.IsDestroyed) gunman.Notice(at);
             }
             moveTween.Pause();
             sequence.Pause();

@@ -28,7 +28,12 @@ public sealed class DroneTests
     {
         using var scene = new DroneScene(babies: 2);
         var man = scene.Enemies.Add("StayMan", new Vector3(1.5f, 0f, 5f), yaw: 180f);
-        var drone = scene.AddDrone("Drone", DronePost, setUp: d => d.noticeRedmans.Add(man));
+        var gunman = scene.Add("Enemies/Gunman", new Vector3(1.8f, 0f, 6.5f)).GetComponent<GunRedMan>()!;
+        var drone = scene.AddDrone("Drone", DronePost, setUp: d =>
+        {
+            d.noticeRedmans.Add(man);
+            d.noticeGunRedmans.Add(gunman);
+        });
         scene.Start();
         var baby = scene.Babies[0];
         scene.Place(scene.Babies[1], FarAway);
@@ -50,6 +55,7 @@ public sealed class DroneTests
         Assert.Equal(alerts, drone.NoticeLight!.ActiveSelf);
         Assert.Equal(alerts ? drone.noticeColor : calm, circle.Color);
         Assert.Equal(alerts ? RedMan.MState.BrainStorm : RedMan.MState.Idle, man.State);
+        Assert.Equal(alerts ? RedMan.MState.BrainStorm : RedMan.MState.Idle, gunman.State);
         Assert.Equal(!alerts, drone.Moving);
     }
 
