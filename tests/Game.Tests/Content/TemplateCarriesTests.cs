@@ -214,6 +214,62 @@ public sealed class TemplateCarriesTests
         ),
         ["bonus guy: flees on a patrol"] = ("Enemies/BonusGuy", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<Game.Combat.Enemies.RedMan>() is { bonusGuy: true, patrolPath: not null }; }
         ),
+        ["drone: drone layer, its state marker and own path, the sweep and flight parts and the defaults"] = ("drone", static (GameObject r, out string w) =>
+        {
+            var d = r.GetComponent<Game.Combat.Enemies.SimpleDrone>();
+            w = r.Name;
+            return r.Layer == Layers.Drone && d is not null && r.GetComponent<Game.Combat.Enemies.SimpleDroneState>() is not null
+                && r.GetComponent<Game.Framework.GamePath>() is not null && d.rotateStart is not null && d.rotateEnd is not null
+                && d.rotateEnd.Parent == d.rotateStart.Parent && d.moveModel is not null
+                && d.rotateAngleSpeed == 10f && d.delayTime == 1f && d.detectRate == 0.05f && d.moveSpeed == 10f;
+        }
+        ),
+        ["drone: each mode's relay is a trigger that meets babies, with its circle and alarm light"] = ("drone", static (GameObject r, out string w) =>
+        {
+            var d = r.GetComponent<Game.Combat.Enemies.SimpleDrone>()!;
+            w = r.Name;
+            static bool Relay(TriggerDetect? t) =>
+                t?.GetComponent<Collider>() is { IsTrigger: true, Enabled: true } && GameLayers.Collides(t.GameObject.Layer, Layers.Baby);
+            return Relay(d.triggerDetectiInPlace) && Relay(d.triggerDetectMove) && d.triggerDetectiInPlace != d.triggerDetectMove
+                && d.triggerDetectiInPlace!.Transform.IsChildOf(d.rotateStart!) && d.triggerDetectMove!.Transform.IsChildOf(d.moveModel!.Transform)
+                && d.stayCircleRender is not null && d.moveCircleRender is not null && d.stayNoticeLight is not null && d.movenoticeLight is not null;
+        }
+        ),
+        ["path drone: flies a path"] = ("Enemies/PathDrone", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.Combat.Enemies.SimpleDrone>() is { movePath: true } && r.GetComponent<Game.Framework.GamePath>() is { LocalPoints.Count: > 0 };
+        }
+        ),
+        ["ufo: a beam trigger that meets babies, enemies and corpses, the hole, the spinning beam, lamps, engine sound and defaults"] = ("Enemies/Ufo", static (GameObject r, out string w) =>
+        {
+            var u = r.GetComponent<Game.Combat.Enemies.UFOShip>();
+            w = r.Name;
+            return u is not null && r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true }
+                && GameLayers.Collides(r.Layer, Layers.Baby) && GameLayers.Collides(r.Layer, Layers.Enemy) && GameLayers.Collides(r.Layer, Layers.RedmanDead)
+                && u.hole is not null && u.hole.IsChildOf(r.Transform) && u.suckFx is not null && u.ledFx.Count > 0 && u.ledFx.All(l => l is not null)
+                && Resources.Store.Exists(Game.Services.SoundManager.SoundFolder + u.engineClip)
+                && u.Velocity == 5f && u.volumeScale == 0.3f && u.walkVelocity == 0.02f;
+        }
+        ),
+        ["protector: a body in the way, its drawn sector, the stand and the defaults"] = ("Enemies/Protector", static (GameObject r, out string w) =>
+        {
+            var p = r.GetComponent<Game.Combat.Enemies.Protector>();
+            w = r.Name;
+            return p is not null && r.GetComponent<Collider>() is { IsTrigger: false } && r.GetComponent<Rigidbody>() is { IsKinematic: true }
+                && p.arc?.viewRender?.GetComponent<Engine.Rendering.MeshFilter>() is not null && p.arc.GameObject.Layer == Layers.EnemyView
+                && p.standObject is not null && p.standObject.Transform.IsChildOf(r.Transform)
+                && p.viewAngle == 30f && p.attackRange == 3f && p.attackAngle == 15f && p.rotateSpeed == 100f && p.WaitDuration == 3f && !p.rotatingLeft;
+        }
+        ),
+        ["spear: the protector's spear with its rigid body and model"] = ("Enemies/Protector", static (GameObject r, out string w) =>
+        {
+            var spear = r.GetComponent<Game.Combat.Enemies.Protector>()!.spear;
+            w = spear?.Transform.GetPath() ?? "no spear";
+            return spear is not null && spear.Transform.IsChildOf(r.Transform) && spear.GetComponent<Rigidbody>() is not null
+                && spear.GetComponentInChildren<Engine.Rendering.PrimitiveRenderer>() is not null;
+        }
+        ),
         ["widget: the floating word's text"] = ("Widgets/TextFx", static (GameObject r, out string w) =>
         {
             w = r.Name;
@@ -255,6 +311,12 @@ public sealed class TemplateCarriesTests
             yield return ("enemy", enemy);
             yield return (enemy, enemy);
         }
+        foreach (var drone in new[] { "Enemies/Drone", "Enemies/PathDrone" })
+        {
+            yield return ("drone", drone);
+            yield return (drone, drone);
+        }
+        foreach (var other in new[] { "Enemies/Ufo", "Enemies/Protector" }) yield return (other, other);
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
         foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
             yield return ("projectile", "Projectiles/" + projectile);
