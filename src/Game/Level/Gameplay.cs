@@ -323,6 +323,7 @@ public sealed class Gameplay : Behaviour
         SceneManager.Instance?.HideLoading();
         RedMan.RedmanCount = 0;
         GunRedMan.GunRedmanCount = 0;
+        Cannon.CannonCount = 0;
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;
