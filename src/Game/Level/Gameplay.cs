@@ -324,6 +324,7 @@ public sealed class Gameplay : Behaviour
         RedMan.RedmanCount = 0;
         GunRedMan.GunRedmanCount = 0;
         UFOShip.UFOCount = 0;
+        Cannon.CannonCount = 0;
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;
