@@ -1,3 +1,4 @@
+using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Level.States;
 
@@ -15,6 +16,7 @@ public sealed class LevelSeams
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
     private IRuneEffects runeEffects = NotBuiltRuneEffects.Instance;
+    private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -47,5 +49,12 @@ public sealed class LevelSeams
     {
         get => runeEffects;
         set => runeEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>
+    public IEnemyEffects EnemyEffects
+    {
+        get => enemyEffects;
+        set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -41,7 +41,7 @@ public sealed class BabyBullet : BabyProjectile
     {
         ArgumentNullException.ThrowIfNull(other);
         var touched = other.GameObject;
-        World.Log.Warning("shot: " + touched.Name);
+        World.Log.Debug("shot: " + touched.Name);
         if (ReferenceEquals(other, Gameplay.Instance?.Level?.Field?.GroundCollider)) return;
         if (touched.Layer == Layers.Block && (ignoreBlock || lifeTime < BlockGraceSeconds)) return;
         if (touched.GetComponent<IDamage>() is { } damage)
