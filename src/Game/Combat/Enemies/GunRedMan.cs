@@ -21,7 +21,7 @@ namespace Game.Combat.Enemies;
 /// it while attacking, and on death throws its dead body and hides itself. It starts itself, also on bonus levels.
 /// Its per-frame callback allocates nothing.
 /// </summary>
-public sealed partial class GunRedMan : Behaviour, IDamage, IDeadGo, IEnemy
+public sealed partial class GunRedMan : Behaviour, IDamage, IDeadGo, IEnemy, IFreezable
 {
     /// <summary>Seconds of unscaled time between a survived hit and the turn toward it.</summary>
     public const float HIT_DURATION = 0.5f;
