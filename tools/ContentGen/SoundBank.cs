@@ -52,6 +52,7 @@ public static class SoundBank
         Add("door open", s => Slide(s, 0.5f));
         Add("drone_active", s => Blip(s, 1760f, 1760f, 0.08f, Wave.Square));
         Add("mini_vantrel", s => Engine(s, 0.5f, 150f, 260f));
+        Add("ufo_engine", s => Hum(s, 1f, 95f));
         Add("thungxang01", s => Hit(s, 75f, 0.25f, tail: 120f));
         Add("thungxang02", s => Hit(s, 95f, 0.2f, tail: 140f));
         Add("frog", s => Croak(s));
@@ -167,6 +168,14 @@ public static class SoundBank
         var b = Buffer(seconds);
         s.Tone(b, 0f, seconds, from, to, 0.6f, Wave.Saw, attack: 0.1f, vibratoHz: 25f);
         s.Noise(b, 0f, seconds, 800f, 2500f, 0.4f, attack: 0.1f);
+        return b;
+    }
+
+    // A steady hum for a looping engine: whole vibrato cycles and no fade, so the loop has no seam to hear.
+    private static float[] Hum(Synth s, float seconds, float hz)
+    {
+        var b = Buffer(seconds);
+        s.Tone(b, 0f, seconds, hz, hz, 0.6f, Wave.Triangle, attack: 0.01f, vibratoHz: 6f);
         return b;
     }
 

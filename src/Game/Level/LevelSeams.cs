@@ -1,3 +1,5 @@
+using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Level.States;
 
 namespace Game.Level;
@@ -11,8 +13,10 @@ public sealed class LevelSeams
 {
     private IEffectSpawner effects = NotBuiltSeams.Instance;
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
-    private IRunesLeft runesLeft = NotBuiltSeams.Instance;
+    private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
+    private IRuneEffects runeEffects = NotBuiltRuneEffects.Instance;
+    private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -27,7 +31,7 @@ public sealed class LevelSeams
         set => reviveCount = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The level's runes left.</summary>
+    /// <summary>The level's runes left; the level's own count unless replaced.</summary>
     public IRunesLeft RunesLeft
     {
         get => runesLeft;
@@ -38,5 +42,19 @@ public sealed class LevelSeams
     {
         get => skillOffer;
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The effect spawner's rune presentations.</summary>
+    public IRuneEffects RuneEffects
+    {
+        get => runeEffects;
+        set => runeEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>
+    public IEnemyEffects EnemyEffects
+    {
+        get => enemyEffects;
+        set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

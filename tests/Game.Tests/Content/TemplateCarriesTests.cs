@@ -5,6 +5,8 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Grass;
@@ -269,10 +271,89 @@ public sealed class TemplateCarriesTests
         ),
         ["bonus guy: flees on a patrol"] = ("Enemies/BonusGuy", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<Game.Combat.Enemies.RedMan>() is { bonusGuy: true, patrolPath: not null }; }
         ),
+        ["drone: drone layer, its state marker and own path, the sweep and flight parts and the defaults"] = ("drone", static (GameObject r, out string w) =>
+        {
+            var d = r.GetComponent<Game.Combat.Enemies.SimpleDrone>();
+            w = r.Name;
+            return r.Layer == Layers.Drone && d is not null && r.GetComponent<Game.Combat.Enemies.SimpleDroneState>() is not null
+                && r.GetComponent<Game.Framework.GamePath>() is not null && d.rotateStart is not null && d.rotateEnd is not null
+                && d.rotateEnd.Parent == d.rotateStart.Parent && d.moveModel is not null
+                && d.rotateAngleSpeed == 10f && d.delayTime == 1f && d.detectRate == 0.05f && d.moveSpeed == 10f;
+        }
+        ),
+        ["drone: each mode's relay is a trigger that meets babies, with its circle and alarm light"] = ("drone", static (GameObject r, out string w) =>
+        {
+            var d = r.GetComponent<Game.Combat.Enemies.SimpleDrone>()!;
+            w = r.Name;
+            static bool Relay(TriggerDetect? t) =>
+                t?.GetComponent<Collider>() is { IsTrigger: true, Enabled: true } && GameLayers.Collides(t.GameObject.Layer, Layers.Baby);
+            return Relay(d.triggerDetectiInPlace) && Relay(d.triggerDetectMove) && d.triggerDetectiInPlace != d.triggerDetectMove
+                && d.triggerDetectiInPlace!.Transform.IsChildOf(d.rotateStart!) && d.triggerDetectMove!.Transform.IsChildOf(d.moveModel!.Transform)
+                && d.stayCircleRender is not null && d.moveCircleRender is not null && d.stayNoticeLight is not null && d.movenoticeLight is not null;
+        }
+        ),
+        ["path drone: flies a path"] = ("Enemies/PathDrone", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.Combat.Enemies.SimpleDrone>() is { movePath: true } && r.GetComponent<Game.Framework.GamePath>() is { LocalPoints.Count: > 0 };
+        }
+        ),
+        ["ufo: a beam trigger that meets babies, enemies and corpses, the hole, the spinning beam, lamps, engine sound and defaults"] = ("Enemies/Ufo", static (GameObject r, out string w) =>
+        {
+            var u = r.GetComponent<Game.Combat.Enemies.UFOShip>();
+            w = r.Name;
+            return u is not null && r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true }
+                && GameLayers.Collides(r.Layer, Layers.Baby) && GameLayers.Collides(r.Layer, Layers.Enemy) && GameLayers.Collides(r.Layer, Layers.RedmanDead)
+                && u.hole is not null && u.hole.IsChildOf(r.Transform) && u.suckFx is not null && u.ledFx.Count > 0 && u.ledFx.All(l => l is not null)
+                && Resources.Store.Exists(Game.Services.SoundManager.SoundFolder + u.engineClip)
+                && u.Velocity == 5f && u.volumeScale == 0.3f && u.walkVelocity == 0.02f;
+        }
+        ),
+        ["protector: a body in the way, its drawn sector, the stand and the defaults"] = ("Enemies/Protector", static (GameObject r, out string w) =>
+        {
+            var p = r.GetComponent<Game.Combat.Enemies.Protector>();
+            w = r.Name;
+            return p is not null && r.GetComponent<Collider>() is { IsTrigger: false } && r.GetComponent<Rigidbody>() is { IsKinematic: true }
+                && p.arc?.viewRender?.GetComponent<Engine.Rendering.MeshFilter>() is not null && p.arc.GameObject.Layer == Layers.EnemyView
+                && p.standObject is not null && p.standObject.Transform.IsChildOf(r.Transform)
+                && p.viewAngle == 30f && p.attackRange == 3f && p.attackAngle == 15f && p.rotateSpeed == 100f && p.WaitDuration == 3f && !p.rotatingLeft;
+        }
+        ),
+        ["spear: the protector's spear with its rigid body and model"] = ("Enemies/Protector", static (GameObject r, out string w) =>
+        {
+            var spear = r.GetComponent<Game.Combat.Enemies.Protector>()!.spear;
+            w = spear?.Transform.GetPath() ?? "no spear";
+            return spear is not null && spear.Transform.IsChildOf(r.Transform) && spear.GetComponent<Rigidbody>() is not null
+                && spear.GetComponentInChildren<Engine.Rendering.PrimitiveRenderer>() is not null;
+        }
+        ),
         ["widget: the floating word's text"] = ("Widgets/TextFx", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
+        }
+        ),
+        ["rune: a trigger that the Baby layer meets, so babies reach the tag check"] = ("rune", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Rune>() is not null && r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true }
+                && GameLayers.Collides(r.Layer, Layers.Baby) && r.Tag != Rune.BabyTag;
+        }
+        ),
+        ["rune: its own floating text, 10 s and the power-up sound"] = ("rune", static (GameObject r, out string w) =>
+        {
+            var rune = r.GetComponent<Rune>()!;
+            w = $"{r.Name} '{rune.FloatText}' {rune.Duration} {rune.soundFxName}";
+            return rune.FloatText.Length > 0 && rune.FloatText != "WTF" && rune.Duration == 10f && rune.soundFxName == "power_up"
+                && r.Name == rune.GetType().Name;
+        }
+        ),
+        ["rune group: three runes, a chain through them with holders, a break effect"] = ("Runes/RuneGroup", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var link = r.GetComponent<RuneLink>();
+            return r.GetComponent<RuneGroup>() is { breakFx: not null } && r.GetComponentsInChildren<Rune>().Count == 3
+                && link is { holderPrefab: not null, lineRenderer: not null, fallDuration: 2f, pivots.Length: 3 };
         }
         ),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
@@ -287,6 +368,63 @@ public sealed class TemplateCarriesTests
         {
             w = r.Name;
             return r.GetComponent<KillStreak>() is { _text: not null, bg: not null };
+        }
+        ),
+        ["gunman: tag Enemy on layer Enemy, its agent, body, collider, sector, icons, hat, bar, ice shell and dead body"] = ("gunman", static (GameObject r, out string w) =>
+        {
+            var g = r.GetComponent<GunRedMan>();
+            w = r.Name;
+            return r.Tag == "Enemy" && r.Layer == Layers.Enemy && g is not null && g.agent == r.GetComponent<NavMeshAgent>() && g.agent is not null
+                && r.GetComponent<Rigidbody>() is { IsKinematic: true } && r.GetComponent<Collider>() is { IsTrigger: false }
+                && g.arcView is { radius: 5f, n: 15, angle: 45f, viewRender: not null } arc && arc.GameObject.Layer == Layers.EnemyView
+                && g.cautionIcon is not null && g.angryIcon is not null && g.hatGo?.GetComponent<Rigidbody>() is not null
+                && g.healthBar is not null && g.healthFill2 is not null && g.deadFx is not null && g.deadGo is { Layer: Layers.RedmanDead }
+                && g.freezeGoPrefab is { Transform.ChildCount: >= 2 } && g.animator?.Controller is not null && g.attackInterval == 1f;
+        }
+        ),
+        ["gunman: a gun body and a Bullet of speed 5 with its impact kind and sound, on the enemies' shot layer"] = ("gunman", static (GameObject r, out string w) =>
+        {
+            var g = r.GetComponent<GunRedMan>()!;
+            var bullet = g.bulletPrefab?.GetComponent<Bullet>();
+            w = g.bulletPrefab?.Name ?? "no bullet";
+            return g.weapon is { } gun && gun.Transform.IsChildOf(r.Transform) && gun.GetComponent<Collider>() is not null
+                && bullet is { speed: 5f, explodeSound.Length: > 0, rib: not null } && (bullet.magic || !bullet.magic2)
+                && bullet.GameObject.Layer == Layers.Bullet && bullet.GetComponent<Collider>() is { IsTrigger: true }
+                && !GameLayers.Collides(Layers.Bullet, Layers.Enemy);
+        }
+        ),
+        ["turret: head, hidden-at-start end marker, watch sphere, circle, Shoot trigger and shot sound"] = ("turret", static (GameObject r, out string w) =>
+        {
+            var c = r.GetComponent<SlowCannon>();
+            w = r.Name;
+            return c is { rotateStart: not null, rotateEnd: not null, detectCollider: not null, circleRender: not null, bulletSpawnPos: not null, shotSound.Length: > 0 }
+                && c.bulletPrefab is not null && c.rotateStart.IsChildOf(r.Transform) && c.bulletSpawnPos.IsChildOf(c.rotateStart)
+                && c.animator?.Controller?.Definition.Parameters.Any(p => p.Name == "Shoot") == true;
+        }
+        ),
+        ["turret: a bomb shell with a 3 s countdown whose blast (push 8) hurts every baby it holds"] = ("Enemies/BoomTurret", static (GameObject r, out string w) =>
+        {
+            var boom = r.GetComponent<SlowCannon>()!.bulletPrefab?.GetComponent<Boom>();
+            var blast = boom?.activeBoomPrefab?.GetComponent<DamageBoom>();
+            w = boom?.activeBoomPrefab?.Name ?? "no bomb or blast";
+            var parts = blast?.GameObject.GetComponentsInChildren<CannonDamage>(includeInactive: true) ?? [];
+            return boom is { activeTime: 3f, rib: not null, damageArea: not null, fillProgessGroup: not null, fillImage: not null }
+                && blast is { forceRadius: 8f, damageCollider: not null } && parts.Count > 0 && parts.All(p => !p.deActiveWhenCollision && p.GameObject.Layer == Layers.Bullet);
+        }
+        ),
+        ["turret: a slowing shell that leaves a puddle"] = ("Enemies/SlowTurret", static (GameObject r, out string w) =>
+        {
+            var slow = r.GetComponent<SlowCannon>()!.bulletPrefab?.GetComponent<SlowBullet>();
+            w = slow?.Name ?? "no slowing shell";
+            return slow is { rib: not null, slowAreaPrefab: not null } && slow.slowAreaPrefab.Layer == Layers.SlowArea;
+        }
+        ),
+        ["turret: a direct shell that ends at its hit or where it lands"] = ("Enemies/ShellTurret", static (GameObject r, out string w) =>
+        {
+            var shell = r.GetComponent<SlowCannon>()!.bulletPrefab;
+            w = shell?.Name ?? "no shell";
+            return shell?.GetComponent<CannonDamage>() is { deActiveWhenCollision: true } && shell.GetComponent<LandingShell>() is not null
+                && shell.GetComponent<Rigidbody>() is not null && shell.Layer == Layers.Bullet;
         }
         ),
     };
@@ -319,10 +457,28 @@ public sealed class TemplateCarriesTests
             yield return ("enemy", enemy);
             yield return (enemy, enemy);
         }
+        foreach (var drone in new[] { "Enemies/Drone", "Enemies/PathDrone" })
+        {
+            yield return ("drone", drone);
+            yield return (drone, drone);
+        }
+        foreach (var other in new[] { "Enemies/Ufo", "Enemies/Protector" }) yield return (other, other);
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+        foreach (var rune in Runes) yield return ("rune", "Runes/" + rune);
+        yield return ("Runes/RuneGroup", "Runes/RuneGroup");
         foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
             yield return ("projectile", "Projectiles/" + projectile);
+        yield return ("gunman", "Enemies/Gunman");
+        foreach (var turret in new[] { "Enemies/BoomTurret", "Enemies/SlowTurret", "Enemies/ShellTurret" })
+        {
+            yield return ("turret", turret);
+            yield return (turret, turret);
+        }
     }
+
+    /// <summary>The rune templates, one per kind.</summary>
+    internal static readonly string[] Runes =
+        ["FreezeRune", "SpeedupRune", "GiantRune", "InvisibleRune", "BombRune", "GunRune", "AngelRune", "GrassMachineRune"];
 
     /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
     private static IEnumerable<string> Weapons()

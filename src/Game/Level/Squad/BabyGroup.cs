@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level.Cameras;
 
@@ -262,12 +263,17 @@ public sealed class BabyGroup : Behaviour
         }
     }
 
-    /// <summary>Adds a spawned baby to the squad.</summary>
+    /// <summary>
+    /// Adds a spawned baby to the squad; it counts as rescued, turns invisible while an invisible rune runs and hides
+    /// while a giant rune stands for the squad.
+    /// </summary>
     public void AddBaby(Baby baby)
     {
         ArgumentNullException.ThrowIfNull(baby);
         Babies.Add(baby);
         Gameplay.Instance?.RescueWhiteMan();
+        if (InvisibleRune.IsActive && baby.Buffs is { } buffs) buffs.SetInvisible();
+        if (LeaderBaby is not null && GiantRune.IsActive) baby.GameObject.SetActive(false);
     }
 
     /// <summary>
