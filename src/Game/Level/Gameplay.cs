@@ -2,6 +2,8 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Navigation;
 using Game.Combat;
+using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Squad;
@@ -319,6 +321,7 @@ public sealed class Gameplay : Behaviour
         Time.TargetFrameRate = TargetFrameRate;
         if (Config.Exists) Config.Instance?.Sync();
         SceneManager.Instance?.HideLoading();
+        RedMan.RedmanCount = 0;
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;
@@ -460,15 +463,20 @@ public sealed class Gameplay : Behaviour
         if (KeyEarnedAmount > 0) events.LogEvent_LevelTakeKey(won);
     }
 
-    /// <summary>Loses the level: the lose state (the popup 1.5 s of real time later) and the squad ends. A won level is never lost.</summary>
+    /// <summary>
+    /// Loses the level: the lose state (the popup 1.5 s of real time later), the squad ends and every enemy in the
+    /// scene cheers. A won level is never lost.
+    /// </summary>
     public void Lose()
     {
         if (Won || Lost) return;
         stateManager.ChangeState(loseState);
         BabyGroup.Instance?.GameEnd();
+        var enemies = World.FindObjectsByType<IEnemy>();
+        for (int i = 0; i < enemies.Count; i++) enemies[i].ChangeStateToWin();
     }
 
-    /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies; the counters keep their values.</summary>
+    /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies and every enemy not dead back at its post; the counters keep their values.</summary>
     public void Revive(int numberBabyRespawn)
     {
         if (numberBabyRespawn < 0) throw new ArgumentException("The number of babies to revive cannot be negative.", nameof(numberBabyRespawn));
@@ -476,6 +484,11 @@ public sealed class Gameplay : Behaviour
         if (Profile.Instance is { } profile) profile.ReviveChapterCount += 1;
         stateManager.ChangeState(playState);
         BabyGroup.Instance?.Revive(numberBabyRespawn);
+        var enemies = World.FindObjectsByType<IEnemy>();
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (!enemies[i].IsDead) enemies[i].ChangeStateOnRespawn();
+        }
     }
 
     /// <summary>Raised when the reward screen is due, one real second after the win.</summary>
@@ -520,6 +533,8 @@ public sealed class Gameplay : Behaviour
     protected override void Awake()
     {
         LevelInstance<Gameplay>.Woke(this);
+        GiantRune.IsActive = false;
+        InvisibleRune.IsActive = false;
         Hud = GetComponent<GameplayHud>();
         playClockStart = Time.TimeAsDouble;
     }

@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Enemies;
 using Game.Level.Grass;
 using Game.Level.Squad;
 
@@ -22,6 +23,8 @@ public sealed class Level : Behaviour, ILivingEnemies
 
     [Serialized] private Field? field;
     [Serialized] private GameObject? textReachToAttack;
+    [Serialized] private GameObject? textReleaseToHide;
+    private Action<Transform>? onRedmanDead;
     public ShipType shipName = ShipType.Ship;
     public Color sideColor = new(0.35f, 0.7f, 0.25f, 1f);
 
@@ -38,13 +41,26 @@ public sealed class Level : Behaviour, ILivingEnemies
         set => textReachToAttack = value;
     }
 
+    /// <summary>The tutorial text shown when the first red man dies, if any.</summary>
+    public GameObject? TextReleaseToHide
+    {
+        get => textReleaseToHide;
+        set => textReleaseToHide = value;
+    }
+
+    /// <summary>The red men below the level root, taken at creation.</summary>
+    public RedMan[] Redmans { get; set; } = [];
+
+    /// <summary>The other enemies with the red man's state machine below the level root (the gunmen), taken at creation.</summary>
+    public IEnemy[] GunRedmans { get; set; } = [];
+
     /// <summary>Number of babies below the root, white or not.</summary>
     public int MaxBabyNumber => Babies.Length;
 
     /// <summary>The white babies to rescue.</summary>
     public int MaxWhiteBabyNumber => Babies.Length - BlueBabies.Length;
 
-    /// <summary>Kills that end the level's enemies: a boss counts <see cref="BossKills"/>.</summary>
+    /// <summary>Kills that end the level's enemies: a boss counts <see cref="BossKills"/>, every red man and gunman below the root one.</summary>
     public int MaxRedmanNumber { get; set; }
 
     /// <summary>True when the level holds a key.</summary>
@@ -78,7 +94,7 @@ public sealed class Level : Behaviour, ILivingEnemies
     /// <summary>The lakes below the level root, taken at creation.</summary>
     public Lake[] Lakes { get; private set; } = [];
 
-    /// <summary>On a bonus level, the mean world position of its enemy group when the level was created (the camera intro flies to it); else zero.</summary>
+    /// <summary>On a bonus level, the mean world position of its red men when the level was created (the camera intro flies to it); else zero.</summary>
     public Vector3 BonusGroupPosition { get; set; }
 
     /// <summary>Every active object tagged "Enemy" in the loaded scenes when the level was created, less those that died since.</summary>
@@ -114,31 +130,39 @@ public sealed class Level : Behaviour, ILivingEnemies
         field ??= GetComponent<Field>();
         StarController = GetComponent<StarController>() ?? GameObject.AddComponent<StarController>();
         Lakes = GetComponentsInChildren<Lake>().ToArray();
+        Redmans = GetComponentsInChildren<RedMan>().ToArray();
+        GunRedmans = OtherEnemies();
         var enemies = World.FindGameObjectsWithTag(EnemyTag);
         for (int i = 0; i < enemies.Count; i++) livingEnemies.Add(enemies[i].Transform);
         EnemyRoster.Current = this;
-        if (Bonus) BonusGroupPosition = GroupCentre();
+        if (Bonus && Redmans.Length > 0) BonusGroupPosition = GroupCentre();
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
-        MaxRedmanNumber = field is { IsBoss: true } ? BossKills : 0;
+        MaxRedmanNumber = (field is { IsBoss: true } ? BossKills : 0) + Redmans.Length + GunRedmans.Length;
+        onRedmanDead = OnRedmanDead;
+        RedMan.OnDead += onRedmanDead;
     }
 
-    // The enemies the level holds below its root, the red men of a bonus level; zero when it holds none.
+    private IEnemy[] OtherEnemies()
+    {
+        var all = GetComponentsInChildren<IEnemy>();
+        all.RemoveAll(static e => e is RedMan);
+        return all.ToArray();
+    }
+
+    // The red men of a bonus level: the camera intro flies to their mean position.
     private Vector3 GroupCentre()
     {
         var sum = Vector3.Zero;
-        int count = 0;
-        for (int i = 0; i < livingEnemies.Count; i++)
-        {
-            if (livingEnemies[i] is not { } enemy || !enemy.IsChildOf(Transform)) continue;
-            sum += enemy.Position;
-            count++;
-        }
-        return count == 0 ? Vector3.Zero : sum / count;
+        for (int i = 0; i < Redmans.Length; i++) sum += Redmans[i].Transform.Position;
+        return sum / Redmans.Length;
     }
+
+    private void OnRedmanDead(Transform dead) => textReleaseToHide?.SetActive(true);
 
     protected override void OnDestroy()
     {
+        if (onRedmanDead is not null) RedMan.OnDead -= onRedmanDead;
         if (ReferenceEquals(EnemyRoster.Current, this)) EnemyRoster.Current = null;
     }
 }

@@ -4,19 +4,34 @@ using Game.Level.Squad;
 
 namespace Game.Level;
 
-/// <summary>Starts the level one second of scaled time after it wakes, once; its object is inactive afterwards.</summary>
+/// <summary>
+/// Starts the level one second of scaled time after the squad appears (when the level's details are shown), once;
+/// its object is inactive afterwards. Timing from the squad's appearance lets a camera intro and the overlay's
+/// opening play in full before the level starts.
+/// </summary>
 public sealed class TapToPlay : Behaviour
 {
-    /// <summary>Scaled seconds between waking and the start.</summary>
+    /// <summary>Scaled seconds between the squad's appearance and the start.</summary>
     public const float Delay = 1f;
 
 
     /// <summary>The level's tap-to-play object, set when it wakes.</summary>
     public static TapToPlay? Instance => LevelInstance<TapToPlay>.Current;
 
+    private Action? onShown;
+    private bool scheduled;
+
     protected override void Awake()
     {
         LevelInstance<TapToPlay>.Woke(this);
+        onShown = OnShowUIDetail;
+        Gameplay.OnShowUIDetail += onShown;
+    }
+
+    private void OnShowUIDetail()
+    {
+        if (scheduled) return;
+        scheduled = true;
         this.DelayRoutine(Delay, Play);
     }
 
@@ -41,6 +56,7 @@ public sealed class TapToPlay : Behaviour
 
     protected override void OnDestroy()
     {
+        if (onShown is not null) Gameplay.OnShowUIDetail -= onShown;
         LevelInstance<TapToPlay>.Destroyed(this);
     }
 }

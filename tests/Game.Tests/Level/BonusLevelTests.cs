@@ -55,6 +55,7 @@ public sealed class BonusLevelTests
     private static GameObject Enemy(GameObject go)
     {
         go.Tag = Game.Level.Level.EnemyTag;
+        go.AddComponent<Game.Combat.Enemies.RedMan>();
         return go;
     }
 }

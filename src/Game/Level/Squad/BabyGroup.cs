@@ -156,6 +156,7 @@ public sealed class BabyGroup : Behaviour
         Babies = new List<Baby>(level.BlueBabies);
         SetLeadear(Babies[0]);
         babyStartPosition = Babies[0].Transform.Position;
+        Initialized = false;
         for (int i = 0; i < Babies.Count; i++) Babies[i].GameObject.SetActive(false);
     }
 
@@ -170,23 +171,39 @@ public sealed class BabyGroup : Behaviour
         var level = Gameplay.Instance?.Level;
         var camera = CameraController.Instance;
         if (level?.Field is { IsBoss: true } field && camera is not null) StartRoutine(camera.CameraEffectShow(field.BossPosition, OpenHome));
-        else if (level is { Bonus: true } && camera is not null) StartRoutine(camera.CameraEffectShow(level.BonusGroupPosition, OpenHome));
+        else if (level is { Bonus: true } && camera is not null) StartRoutine(camera.CameraEffectShow(level.BonusGroupPosition, StartBonusGroup));
         else OpenHome();
         if (LeaderBaby?.agent is { } agent) agent.AvoidancePriority = 1;
         SquadCut.StartCut(Babies);
     }
 
-    // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay.
+    // The red men of a bonus level stand still until the intro has shown them.
+    private void StartBonusGroup()
+    {
+        if (Gameplay.Instance?.Level is { } level)
+        {
+            for (int i = 0; i < level.Redmans.Length; i++) level.Redmans[i].InitActivity();
+        }
+        OpenHome();
+    }
+
+    // Worlds without the screen manager or the overlay's scene (test and check scenes) start without the overlay: the
+    // squad shows the level's details where the overlay would have opened.
     private void OpenHome()
     {
         FollowLeader();
-        if (!SceneManager.Exists || !World.Scenes.Exists(SceneNames.GetSceneName(SceneID.Home))) return;
+        if (!SceneManager.Exists || !World.Scenes.Exists(SceneNames.GetSceneName(SceneID.Home)))
+        {
+            Gameplay.Instance?.ShowUIDetail();
+            return;
+        }
         SceneManager.Instance?.OpenScene(SceneID.Home, null, SceneOpenType.Additive);
     }
 
-    /// <summary>The babies appear; steering may begin.</summary>
+    /// <summary>The babies appear, once; steering may begin.</summary>
     public void AppearEffect()
     {
+        if (Initialized) return;
         Initialized = true;
         for (int i = 0; i < Babies.Count; i++)
         {
