@@ -20,6 +20,14 @@ public static class IconSet
         ("MiniVantrel", p => { Tile(p, 0x27AE60FF); Star(p, White); }),
         ("gem", p => Gem(p, 0x9B59B6FF)),
         ("key", p => Key(p, 0xF1C40FFF)),
+        // Ranged weapon icons, named "Weapon_" plus the weapon: three guns, a star, a spark, a boomerang and a bomb.
+        ("Weapon_PistolGun", p => { Tile(p, 0x5D6470FF); p.RoundRect(0.24f, 0.34f, 0.76f, 0.5f, 0.04f, White); p.RoundRect(0.28f, 0.46f, 0.44f, 0.78f, 0.04f, White); }),
+        ("Weapon_MachineGun", p => { Tile(p, 0x2F4A3AFF); p.RoundRect(0.18f, 0.36f, 0.82f, 0.5f, 0.04f, White); p.RoundRect(0.3f, 0.46f, 0.44f, 0.78f, 0.04f, White); p.Circle(0.6f, 0.6f, 0.1f, White); }),
+        ("Weapon_LaserGun", p => { Tile(p, 0x3CD060FF); p.RoundRect(0.22f, 0.38f, 0.7f, 0.5f, 0.04f, White); p.RoundRect(0.7f, 0.42f, 0.86f, 0.46f, 0.01f, White); p.RoundRect(0.28f, 0.46f, 0.42f, 0.76f, 0.04f, White); }),
+        ("Weapon_ThrowingStar", p => { Tile(p, 0x6A7078FF); Star(p, White); }),
+        ("Weapon_SparkGun", p => { Tile(p, 0x3C7BD8FF); p.Polygon(White, V(0.56f, 0.14f), V(0.3f, 0.54f), V(0.48f, 0.54f), V(0.42f, 0.86f), V(0.7f, 0.44f), V(0.52f, 0.44f)); }),
+        ("Weapon_Boomerang", p => { Tile(p, 0xE8842CFF); p.Polygon(White, V(0.22f, 0.3f), V(0.36f, 0.24f), V(0.54f, 0.56f), V(0.78f, 0.66f), V(0.74f, 0.8f), V(0.42f, 0.68f)); }),
+        ("Weapon_BombWeapon", p => { Tile(p, 0x202024FF); p.Circle(0.46f, 0.58f, 0.24f, White); p.RoundRect(0.6f, 0.22f, 0.66f, 0.38f, 0.02f, 0xFF8A1CFF); }),
         // The HUD: a red figure for the enemies left, a white baby for the rescues, the stick's ring and knob, and a
         // white rounded panel that HUD boxes slice and tint.
         ("enemy", p => Figure(p, 0xE23B3BFF)),

@@ -44,6 +44,8 @@ public static class SoundBank
         Add("water_drop", s => Drop(s));
         Add("venom_shoot", s => Shot(s, 700f, 0.18f));
         Add("rune_gunshot", s => Shot(s, 1100f, 0.12f));
+        Add("bomb_fuse", s => Swish(s, 0.3f, 3200f));
+        Add("bomb_blast", s => Hit(s, 55f, 0.6f, tail: 80f));
         Add("fx05", s => Whoosh(s, 0.2f, rising: false));
         Add("ship01", s => Engine(s, 0.9f, 70f, 140f));
         Add("ship02", s => Engine(s, 0.6f, 110f, 90f));

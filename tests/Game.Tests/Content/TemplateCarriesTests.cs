@@ -94,8 +94,30 @@ public sealed class TemplateCarriesTests
             w = WeaponController.ShopPreviewFolder + r.Name;
             return Resources.TryLoad<GameObject>(WeaponController.ShopPreviewFolder + r.Name)?.GetComponent<Weapon>() is not null
                 && WeaponController.LoadWeaponPreview(r.Name) is not null;
-        }
-        ),
+        }),
+        ["weapon: the badge shows ammo weapons only"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            var weapon = r.GetComponent<Weapon>();
+            w = r.Name;
+            return weapon is not null && weapon.showAmountUI == weapon is GunWeapon or BombWeapon;
+        }),
+        ["weapon: a ranged weapon has a projectile and a muzzle"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Weapon>() switch
+            {
+                RangeWeapon range => range.bulletPrefab is not null && range.bulletSpawnPos is not null,
+                GunWeapon gun => gun.bulletPrefab is not null && gun.bulletSpawnPos is not null,
+                BombWeapon bomb => bomb.bulletPrefab is BombBullet && bomb.bulletSpawnPos is not null,
+                _ => true,
+            };
+        }),
+        ["projectile: a rigid body and a trigger on the squad's shot layer"] = ("projectile", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<BabyProjectile>() is not null && r.GetComponent<Rigidbody>() is not null
+                && r.GetComponent<Collider>() is { IsTrigger: true } && r.Layer == Layers.BabyBullet;
+        }),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
         {
             var level = r.GetComponent<LevelObject>()!;
@@ -168,6 +190,8 @@ public sealed class TemplateCarriesTests
         foreach (var finish in LevelTemplateTests.Finishes()) yield return ("finish", finish);
         foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak" }) yield return (widget, widget);
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+        foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
+            yield return ("projectile", "Projectiles/" + projectile);
     }
 
     /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
@@ -177,7 +201,7 @@ public sealed class TemplateCarriesTests
         GameContent.Install(host.World);
         var names = WeaponController.WeaponList.Select(d => d.Name).ToList();
         Assert.NotEmpty(names);
-        return names.Concat(["Default", "DragonKick"]).Distinct().ToList();
+        return names.Concat(["Default", "DragonKick", "PistolGun", "MachineGun", "LaserGun", "BombWeapon"]).Distinct().ToList();
     }
 
     public static TheoryData<string, string> Rows()

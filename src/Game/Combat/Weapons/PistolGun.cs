@@ -1,0 +1,6 @@
+namespace Game.Combat.Weapons;
+
+/// <summary>The plain gun: three single shots.</summary>
+public sealed class PistolGun : GunWeapon
+{
+}
