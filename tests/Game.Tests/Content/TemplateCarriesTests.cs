@@ -94,13 +94,15 @@ public sealed class TemplateCarriesTests
             w = WeaponController.ShopPreviewFolder + r.Name;
             return Resources.TryLoad<GameObject>(WeaponController.ShopPreviewFolder + r.Name)?.GetComponent<Weapon>() is not null
                 && WeaponController.LoadWeaponPreview(r.Name) is not null;
-        }),
+        }
+        ),
         ["weapon: the badge shows ammo weapons only"] = ("weapon", static (GameObject r, out string w) =>
         {
             var weapon = r.GetComponent<Weapon>();
             w = r.Name;
             return weapon is not null && weapon.showAmountUI == weapon is GunWeapon or BombWeapon;
-        }),
+        }
+        ),
         ["weapon: a ranged weapon has a projectile and a muzzle"] = ("weapon", static (GameObject r, out string w) =>
         {
             w = r.Name;
@@ -111,13 +113,15 @@ public sealed class TemplateCarriesTests
                 BombWeapon bomb => bomb.bulletPrefab is BombBullet && bomb.bulletSpawnPos is not null,
                 _ => true,
             };
-        }),
+        }
+        ),
         ["projectile: a rigid body and a trigger on the squad's shot layer"] = ("projectile", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponent<BabyProjectile>() is not null && r.GetComponent<Rigidbody>() is not null
                 && r.GetComponent<Collider>() is { IsTrigger: true } && r.Layer == Layers.BabyBullet;
-        }),
+        }
+        ),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
         {
             var level = r.GetComponent<LevelObject>()!;
@@ -161,6 +165,65 @@ public sealed class TemplateCarriesTests
         ),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
         ),
+        ["enemy: tag Enemy on layer Enemy, with agent, kinematic body and its own collider"] = ("enemy", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var man = r.GetComponent<Game.Combat.Enemies.RedMan>();
+            return r.Tag == "Enemy" && r.Layer == Layers.Enemy && man is not null && man.agent == r.GetComponent<NavMeshAgent>() && man.agent is not null
+                && r.GetComponent<Rigidbody>() is { IsKinematic: true } && r.GetComponent<Collider>() is { IsTrigger: false };
+        }
+        ),
+        ["enemy: view sector of radius 5, 16 rays over 45 degrees, white and red, with both masks"] = ("enemy", static (GameObject r, out string w) =>
+        {
+            var arc = r.GetComponent<Game.Combat.Enemies.RedMan>()!.arcView;
+            w = arc?.Transform.GetPath() ?? "no arc";
+            return arc is { radius: 5f, n: 15, angle: 45f } && arc.GameObject != r && arc.GameObject.Layer == Layers.EnemyView
+                && arc.wallLayer != 0 && (arc.hitLayer & Layers.BabyMask) != 0 && (arc.hitLayer & (1 << Layers.RedmanDead)) != 0
+                && arc.viewRender?.GetComponent<Engine.Rendering.MeshFilter>() is not null
+                && arc.normalColor.R > 0.9f && arc.normalColor.G > 0.9f && arc.activeColor.R > 0.9f && arc.activeColor.G < 0.3f;
+        }
+        ),
+        ["enemy: two icons, hat with a rigid body, two-pip bar, ice shell of snow and electric, dead body and death splash"] = ("enemy", static (GameObject r, out string w) =>
+        {
+            var man = r.GetComponent<Game.Combat.Enemies.RedMan>()!;
+            w = r.Name;
+            var shell = man.freezeGoPrefab?.Transform;
+            return man.cautionIcon is not null && man.angryIcon is not null && man.cautionIcon != man.angryIcon
+                && man.hatGo?.GetComponent<Rigidbody>() is not null && man.healthBar is { ActiveSelf: false } && man.healthFill2 is not null
+                && man.healthFill2.Transform.IsChildOf(man.healthBar.Transform)
+                && shell is { ChildCount: >= 2 } && shell.GetChild(0).GameObject.Name == "Snow" && shell.GetChild(1).GameObject.Name == "Electric"
+                && man.deadGo is { ActiveSelf: false } && man.deadFx is { ActiveSelf: false } && man.weapon is not null;
+        }
+        ),
+        ["enemy: the red man's defaults"] = ("enemy", static (GameObject r, out string w) =>
+        {
+            var m = r.GetComponent<Game.Combat.Enemies.RedMan>()!;
+            w = r.Name;
+            return m.ChasingRadius == 3f && m.partrolSpeed == 0.5f && m.chasingSpeed == 1f && m.noticeXSpeed == 1.5f && m.attackRate == 0.8f
+                && m.patrolRotateSpeed == 10f && m.idleRotateSpeed == 10f && m.resetRotateSpeed == 50f && m.idleRotateDelayDuration == 1f
+                && m.brainStormDuration == 1f && m.angleRotate == 90f && m.noticeRange == 2f;
+        }
+        ),
+        ["stay man: stands at its post"] = ("Enemies/StayMan", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<Game.Combat.Enemies.RedMan>() is { stayMan: true, bonusGuy: false }; }
+        ),
+        ["patroller: walks its two loops"] = ("Enemies/Patroller", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.Combat.Enemies.RedMan>() is { stayMan: false, patrolPath: { LocalPoints.Count: >= 2 }, quickPath: not null, health: 1 };
+        }
+        ),
+        ["hat man: health 5 on a patrol"] = ("Enemies/HatMan", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<Game.Combat.Enemies.RedMan>() is { stayMan: false, health: 5, patrolPath: not null }; }
+        ),
+        ["bonus guy: flees on a patrol"] = ("Enemies/BonusGuy", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<Game.Combat.Enemies.RedMan>() is { bonusGuy: true, patrolPath: not null }; }
+        ),
+        ["widget: the floating word's text"] = ("Widgets/TextFx", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
+        }
+        ),
+        ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
+        ),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
         {
             w = r.Name;
@@ -188,7 +251,12 @@ public sealed class TemplateCarriesTests
         yield return ("baby", "Babies/Baby");
         foreach (var level in LevelTemplateTests.Levels()) yield return ("level", level);
         foreach (var finish in LevelTemplateTests.Finishes()) yield return ("finish", finish);
-        foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak" }) yield return (widget, widget);
+        foreach (var widget in new[] { "Widgets/Gem", "Widgets/FloatText", "Widgets/KillStreak", "Widgets/TextFx" }) yield return (widget, widget);
+        foreach (var enemy in new[] { "Enemies/RedMan", "Enemies/StayMan", "Enemies/Patroller", "Enemies/HatMan", "Enemies/BonusGuy" })
+        {
+            yield return ("enemy", enemy);
+            yield return (enemy, enemy);
+        }
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
         foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
             yield return ("projectile", "Projectiles/" + projectile);
