@@ -322,6 +322,8 @@ public sealed class Gameplay : Behaviour
         if (Config.Exists) Config.Instance?.Sync();
         SceneManager.Instance?.HideLoading();
         RedMan.RedmanCount = 0;
+        GunRedMan.GunRedmanCount = 0;
+        Cannon.CannonCount = 0;
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;

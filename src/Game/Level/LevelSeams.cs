@@ -1,3 +1,4 @@
+using Game.Combat.Enemies;
 using Game.Level.States;
 
 namespace Game.Level;
@@ -13,6 +14,7 @@ public sealed class LevelSeams
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
     private IRunesLeft runesLeft = NotBuiltSeams.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
+    private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -38,5 +40,12 @@ public sealed class LevelSeams
     {
         get => skillOffer;
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>
+    public IEnemyEffects EnemyEffects
+    {
+        get => enemyEffects;
+        set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

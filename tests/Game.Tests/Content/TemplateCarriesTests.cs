@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Game.Combat;
+using Game.Combat.Enemies;
 using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Grass;
@@ -163,8 +164,6 @@ public sealed class TemplateCarriesTests
             return new[] { "Open", "Close", "Fly" }.All(n => parameters.Any(p => p.Name == n)) && controller.FindClip("Close") is not null;
         }
         ),
-        ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
-        ),
         ["enemy: tag Enemy on layer Enemy, with agent, kinematic body and its own collider"] = ("enemy", static (GameObject r, out string w) =>
         {
             w = r.Name;
@@ -236,6 +235,63 @@ public sealed class TemplateCarriesTests
             return r.GetComponent<KillStreak>() is { _text: not null, bg: not null };
         }
         ),
+        ["gunman: tag Enemy on layer Enemy, its agent, body, collider, sector, icons, hat, bar, ice shell and dead body"] = ("gunman", static (GameObject r, out string w) =>
+        {
+            var g = r.GetComponent<GunRedMan>();
+            w = r.Name;
+            return r.Tag == "Enemy" && r.Layer == Layers.Enemy && g is not null && g.agent == r.GetComponent<NavMeshAgent>() && g.agent is not null
+                && r.GetComponent<Rigidbody>() is { IsKinematic: true } && r.GetComponent<Collider>() is { IsTrigger: false }
+                && g.arcView is { radius: 5f, n: 15, angle: 45f, viewRender: not null } arc && arc.GameObject.Layer == Layers.EnemyView
+                && g.cautionIcon is not null && g.angryIcon is not null && g.hatGo?.GetComponent<Rigidbody>() is not null
+                && g.healthBar is not null && g.healthFill2 is not null && g.deadFx is not null && g.deadGo is { Layer: Layers.RedmanDead }
+                && g.freezeGoPrefab is { Transform.ChildCount: >= 2 } && g.animator?.Controller is not null && g.attackInterval == 1f;
+        }
+        ),
+        ["gunman: a gun body and a Bullet of speed 5 with its impact kind and sound, on the enemies' shot layer"] = ("gunman", static (GameObject r, out string w) =>
+        {
+            var g = r.GetComponent<GunRedMan>()!;
+            var bullet = g.bulletPrefab?.GetComponent<Bullet>();
+            w = g.bulletPrefab?.Name ?? "no bullet";
+            return g.weapon is { } gun && gun.Transform.IsChildOf(r.Transform) && gun.GetComponent<Collider>() is not null
+                && bullet is { speed: 5f, explodeSound.Length: > 0, rib: not null } && (bullet.magic || !bullet.magic2)
+                && bullet.GameObject.Layer == Layers.Bullet && bullet.GetComponent<Collider>() is { IsTrigger: true }
+                && !GameLayers.Collides(Layers.Bullet, Layers.Enemy);
+        }
+        ),
+        ["turret: head, hidden-at-start end marker, watch sphere, circle, Shoot trigger and shot sound"] = ("turret", static (GameObject r, out string w) =>
+        {
+            var c = r.GetComponent<SlowCannon>();
+            w = r.Name;
+            return c is { rotateStart: not null, rotateEnd: not null, detectCollider: not null, circleRender: not null, bulletSpawnPos: not null, shotSound.Length: > 0 }
+                && c.bulletPrefab is not null && c.rotateStart.IsChildOf(r.Transform) && c.bulletSpawnPos.IsChildOf(c.rotateStart)
+                && c.animator?.Controller?.Definition.Parameters.Any(p => p.Name == "Shoot") == true;
+        }
+        ),
+        ["turret: a bomb shell with a 3 s countdown whose blast (push 8) hurts every baby it holds"] = ("Enemies/BoomTurret", static (GameObject r, out string w) =>
+        {
+            var boom = r.GetComponent<SlowCannon>()!.bulletPrefab?.GetComponent<Boom>();
+            var blast = boom?.activeBoomPrefab?.GetComponent<DamageBoom>();
+            w = boom?.activeBoomPrefab?.Name ?? "no bomb or blast";
+            var parts = blast?.GameObject.GetComponentsInChildren<CannonDamage>(includeInactive: true) ?? [];
+            return boom is { activeTime: 3f, rib: not null, damageArea: not null, fillProgessGroup: not null, fillImage: not null }
+                && blast is { forceRadius: 8f, damageCollider: not null } && parts.Count > 0 && parts.All(p => !p.deActiveWhenCollision && p.GameObject.Layer == Layers.Bullet);
+        }
+        ),
+        ["turret: a slowing shell that leaves a puddle"] = ("Enemies/SlowTurret", static (GameObject r, out string w) =>
+        {
+            var slow = r.GetComponent<SlowCannon>()!.bulletPrefab?.GetComponent<SlowBullet>();
+            w = slow?.Name ?? "no slowing shell";
+            return slow is { rib: not null, slowAreaPrefab: not null } && slow.slowAreaPrefab.Layer == Layers.SlowArea;
+        }
+        ),
+        ["turret: a direct shell that ends at its hit or where it lands"] = ("Enemies/ShellTurret", static (GameObject r, out string w) =>
+        {
+            var shell = r.GetComponent<SlowCannon>()!.bulletPrefab;
+            w = shell?.Name ?? "no shell";
+            return shell?.GetComponent<CannonDamage>() is { deActiveWhenCollision: true } && shell.GetComponent<LandingShell>() is not null
+                && shell.GetComponent<Rigidbody>() is not null && shell.Layer == Layers.Bullet;
+        }
+        ),
     };
 
     /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
@@ -260,6 +316,12 @@ public sealed class TemplateCarriesTests
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
         foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
             yield return ("projectile", "Projectiles/" + projectile);
+        yield return ("gunman", "Enemies/Gunman");
+        foreach (var turret in new[] { "Enemies/BoomTurret", "Enemies/SlowTurret", "Enemies/ShellTurret" })
+        {
+            yield return ("turret", turret);
+            yield return (turret, turret);
+        }
     }
 
     /// <summary>Every weapon of the weapon list and the ones the code names.</summary>

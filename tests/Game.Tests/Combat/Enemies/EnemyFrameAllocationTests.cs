@@ -1,0 +1,32 @@
+using System.Numerics;
+using Game.Combat.Enemies;
+
+namespace Game.Tests.Combat.Enemies;
+
+public sealed class EnemyFrameAllocationTests
+{
+    [Fact]
+    public void ThirtyRedMenLookingAroundAndRedrawingTheirSectorsAllocateNothingInASteadyFrame()
+    {
+        using var scene = new EnemyScene(babies: 3);
+        for (int i = 0; i < 30; i++) scene.Add("StayMan", new Vector3(-1.8f + 0.6f * (i % 7), 0f, 0.5f + 1.3f * (i / 7)), yaw: 37f * i);
+        // A squad baby in the open near a red man, seen by none: a dummy, so every sight test runs in full.
+        scene.Start();
+        scene.Park();
+        scene.Place(scene.Babies[0], new Vector3(0.3f, 0f, 1.1f));
+        scene.Babies[0].ChangeState(Game.Level.Squad.Baby.BabyState.Dummy);
+        scene.Host.RunSeconds(3f);
+
+        var windows = new List<long>();
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Host.RunFrames(60);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.All(scene.RedMen, m => Assert.Equal(RedMan.MState.Idle, m.State));
+        Assert.All(scene.RedMen, m => Assert.True(m.arcView!.ViewMesh!.VertexCount > m.arcView.n));
+        Assert.Equal([0L, 0L, 0L], windows);
+    }
+}
