@@ -1,3 +1,4 @@
+using Game.Combat.Bosses;
 using Game.Combat.Enemies;
 using Game.Level.States;
 
@@ -15,6 +16,7 @@ public sealed class LevelSeams
     private IRunesLeft runesLeft = NotBuiltSeams.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
+    private IBossEffects bossEffects = NotBuiltBossEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -47,5 +49,12 @@ public sealed class LevelSeams
     {
         get => enemyEffects;
         set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The boss's corpse and death burst.</summary>
+    public IBossEffects BossEffects
+    {
+        get => bossEffects;
+        set => bossEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

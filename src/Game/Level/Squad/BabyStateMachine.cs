@@ -126,6 +126,7 @@ internal sealed class BabyStateMachine(Baby baby)
     public void CollisionEnemy(GameObject hitObject)
     {
         if (baby.Driving || State == Baby.BabyState.Dead) return;
+        if (hitObject.GetComponent<Boss>() is { _State: not (Boss.State.Idle or Boss.State.Attack) }) return;
         if (baby.Weapon is { } weapon && !weapon.CanAttack(baby)) return;
         if (BabyAttackGate.GlassWallBetween(baby, hitObject)) return;
         if (AttackElapsed <= Baby.ATTACK_ANIMATION_TIME) return;
