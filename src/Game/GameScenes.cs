@@ -23,6 +23,7 @@ public static class GameScenes
         ModelCheckScene.SkinsName,
         AdsCheckScene.Name,
         GrassCheckScene.Name,
+        BossCaptureScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -37,5 +38,6 @@ public static class GameScenes
         ModelCheckScene.Register(world);
         AdsCheckScene.Register(world);
         GrassCheckScene.Register(world);
+        BossCaptureScene.Register(world);
     }
 }
