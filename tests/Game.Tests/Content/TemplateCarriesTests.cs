@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Bosses;
 using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Combat.Weapons;
@@ -427,6 +428,84 @@ public sealed class TemplateCarriesTests
                 && shell.GetComponent<Rigidbody>() is not null && shell.Layer == Layers.Bullet;
         }
         ),
+        ["boss: tag Enemy on layer Enemy, agent, kinematic body, its collider, skin, sector, bar, corpse and colour fade"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>();
+            w = r.Name;
+            return r.Tag == "Enemy" && r.Layer == Layers.Enemy && b is not null && b.agent == r.GetComponent<NavMeshAgent>() && b.agent is not null
+                && r.GetComponent<Rigidbody>() is { IsKinematic: true } && b.collider == r.GetComponent<Collider>() && b.collider is { IsTrigger: false }
+                && b.skinData is not null && b.arcView is { angle: 90f } && b.arcView.GameObject.Layer == Layers.EnemyView
+                && (b.arcView.hitLayer & Layers.BabyMask) != 0 && b.healthBar?.fillImage is not null
+                && b.colorFade?.renderer is not null && b.deadGo is { ActiveSelf: false } && b.deadGo.Layer == Layers.RedmanDead
+                && b.movePath is { LocalPoints.Count: > 0 };
+        }
+        ),
+        ["boss: one armour piece with a rigid body for each hit it survives, and both sounds"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b.armors.Length == b.MaxHealth - 1 && b.armors.All(a => a is { IsKinematic: true } && a.GameObject.Layer == Layers.Armor)
+                && Engine.Content.Resources.TryLoad<Engine.Content.AudioData>("Sound/" + b.appearSound) is not null
+                && Engine.Content.Resources.TryLoad<Engine.Content.AudioData>("Sound/" + b.shootSound) is not null;
+        }
+        ),
+        ["boss: the defaults of a boss"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { rotateTime: 2f, rotateDelayDuration: 2f, attackDuration: 1.4f, hitDuration: 1f, MaxHealth: 5, shootNumber: 5, walkVelocity: 0.02f, rate: 0.3f };
+        }
+        ),
+        ["gun boss: a fan of enemy bullets from its gun with a muzzle flash"] = ("Bosses/Gun", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Gun, bossAttackGun: BossAttack01, muzzleFx.ActiveSelf: false } && b.guns.Length > b.gunIndex
+                && b.bulletPrefab?.GetComponent<Game.Combat.Enemies.Bullet>() is not null;
+        }
+        ),
+        ["boom boss: a bomb with a rigid body thrown from its hand, whose blast hurts babies"] = ("Bosses/Boom", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            var attack = b.bossAttackBoom as BossAttack02;
+            w = r.Name;
+            var blast = attack?.bombPrefab?.GetComponent<BombBullet>()?.explosionPrefab?.GetComponentInChildren<CannonDamage>(includeInactive: true);
+            return b is { bossType: Boss.BossType.Boom, handBomb: not null } && attack is { power: 2.8f, angle: 45f, spawnPos: not null }
+                && attack.bombPrefab!.GetComponent<Rigidbody>() is not null && blast is not null && GameLayers.Collides(blast.GameObject.Layer, Layers.Baby)
+                && !GameLayers.Collides(attack.bombPrefab.Layer, Layers.Enemy);
+        }
+        ),
+        ["boomerang boss: nine spots and a boomerang that rides in its hand, spins, trails, cuts and hurts babies"] = ("Bosses/Boomerang", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            var attack = b.bossAttackBoomerang as BoomerangeAttack;
+            var boomerang = b.boomerang;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Boomerang, boomerangePath.LocalPoints.Count: 8 } && attack is not null && attack.bumerang == boomerang
+                && attack.bossHand is not null && boomerang is { damageCollider: not null, idleRotate: not null, carve: not null, rotate: not null, fx: not null }
+                && boomerang is { StartForwardSpeed: 10f, StartBackSpeed: 10f, increamentSpeed: 0.15f, desinationDuration: 0.3f, flyDistance: 2f }
+                && boomerang.GetComponent<CannonDamage>() is { deActiveWhenCollision: false } && GameLayers.Collides(boomerang.GameObject.Layer, Layers.Baby)
+                && !GameLayers.Collides(boomerang.GameObject.Layer, Layers.Enemy);
+        }
+        ),
+        ["bonus boss: no strategy"] = ("Bosses/Bonus", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Bonus, bossAttackGun: null, bossAttackBoom: null, bossAttackBoomerang: null };
+        }
+        ),
+        ["rocket skill: three then five rockets, each with its blinking mark and a blast that hurts babies"] = ("Bosses/RocketSkill", static (GameObject r, out string w) =>
+        {
+            var skill = r.GetComponent<RocketSkill>()!;
+            var rocket = skill.rocketPrefab?.GetComponent<RocketBullet>();
+            w = rocket?.Name ?? "no rocket";
+            var blast = rocket?.explosion?.GetComponentInChildren<CannonDamage>(includeInactive: true);
+            return skill.shootAmounts.SequenceEqual([3, 5]) && skill is { radius: 2f, shootRate: 0.2f }
+                && rocket is { warningSprite: not null, fadeLoop: 3, fadeDuration: 0.3f, velocity: 5f, fx: not null, explosion.ActiveSelf: false }
+                && rocket.GetComponent<Rigidbody>() is { UseGravity: false } && blast is not null && GameLayers.Collides(blast.GameObject.Layer, Layers.Baby);
+        }
+        ),
     };
 
     /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
@@ -474,6 +553,12 @@ public sealed class TemplateCarriesTests
             yield return ("turret", turret);
             yield return (turret, turret);
         }
+        foreach (var boss in new[] { "Bosses/Gun", "Bosses/Boom", "Bosses/Boomerang", "Bosses/Bonus" })
+        {
+            yield return ("boss", boss);
+            yield return (boss, boss);
+        }
+        yield return ("Bosses/RocketSkill", "Bosses/RocketSkill");
     }
 
     /// <summary>The rune templates, one per kind.</summary>
