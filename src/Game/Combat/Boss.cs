@@ -398,7 +398,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         if (deadGo is not null) (Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance).DeadBodyHit(deadGo, Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
         var position = Transform.Position;
         GameObject.SetActive(false);
-        Effects.ShowSuperBossDeadFx(position);
+        FxController.Instance?.ShowSuperBossDeadFx(position);
         if (animator is not null) animator.Enabled = false;
         if (collider is not null) collider.Enabled = false;
         ShowView(false);

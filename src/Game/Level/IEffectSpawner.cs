@@ -1,22 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Level.Squad;
 
 namespace Game.Level;
 
-/// <summary>The effects the level's objects ask for: the effect spawner's and the death presentations' calls.</summary>
+/// <summary>The death presentations the level's objects ask for; the effect spawner's own calls go to <c>FxController.Instance</c>.</summary>
 public interface IEffectSpawner
 {
-    /// <summary>A figure took a hit at <paramref name="position"/>, pushed along <paramref name="direction"/>.</summary>
-    void ShowTwiglingHitFx(Vector3 position, Vector3 direction);
-
-    /// <summary>A squad baby appears, or takes a new skin.</summary>
-    void ShowAppearSkinVFX(Baby baby);
-
-    /// <summary>The small burst at the leader baby when a gem reaches it.</summary>
-    void FeedbackCollectCoin();
-
     /// <summary>Plays a skin's death effect, already made under the dead baby's parent, in the skin's colour.</summary>
     void PlayDeadFx(GameObject deadFx, Color color, Vector3 position);
 

@@ -1,6 +1,5 @@
 using Game.Combat.Bosses;
 using Game.Combat.Enemies;
-using Game.Combat.Runes;
 using Game.Level.States;
 
 namespace Game.Level;
@@ -16,7 +15,6 @@ public sealed class LevelSeams
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
-    private IRuneEffects runeEffects = NotBuiltRuneEffects.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
     private IBossEffects bossEffects = NotBuiltBossEffects.Instance;
 
@@ -44,13 +42,6 @@ public sealed class LevelSeams
     {
         get => skillOffer;
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>The effect spawner's rune presentations.</summary>
-    public IRuneEffects RuneEffects
-    {
-        get => runeEffects;
-        set => runeEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>

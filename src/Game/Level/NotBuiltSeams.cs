@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Combat;
 using Game.Framework;
-using Game.Level.Squad;
 using Game.Level.States;
 
 namespace Game.Level;
@@ -20,12 +18,6 @@ public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, ISkillOffer
     private NotBuiltSeams()
     {
     }
-
-    public void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => NotBuiltYet.Say("FxController.ShowTwiglingHitFx");
-
-    public void ShowAppearSkinVFX(Baby baby) => NotBuiltYet.Say("FxController.ShowAppearSkinVFX");
-
-    public void FeedbackCollectCoin() => NotBuiltYet.Say("FxController.FeedbackCollectCoin");
 
     public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => NotBuiltYet.Say("DeadFx.Play");
 

@@ -4,9 +4,8 @@ using Engine.Core;
 namespace Game.Combat.Enemies;
 
 /// <summary>
-/// The death and freeze presentations an enemy asks for: the stick figure's fall, the corpse's white flash and the
-/// ice breaking. The stand-ins here show nothing and log "not built yet: NAME" once per run; the effects install
-/// their own <see cref="Current"/> when they start. Main thread only; the test host resets it.
+/// The death presentations an enemy asks for: the stick figure's fall and the corpse's white flash. The stand-ins here
+/// show nothing and log "not built yet: NAME" once per run; the effects install their own <see cref="Current"/> when they start. Main thread only; the test host resets it.
 /// </summary>
 public class EnemyFx
 {
@@ -14,7 +13,6 @@ public class EnemyFx
 
     private bool twiglingLogged;
     private bool whiteLogged;
-    private bool freezeLogged;
 
     static EnemyFx() => StaticState.Register(static () => current = new EnemyFx());
 
@@ -30,9 +28,6 @@ public class EnemyFx
 
     /// <summary>The corpse an enemy noticed flashes white for a moment.</summary>
     public virtual void WhiteEffect(GameObject corpse) => Once(ref whiteLogged, "DeadBody.WhiteEffect");
-
-    /// <summary>The ice shell of a thawed enemy breaks at <paramref name="position"/>.</summary>
-    public virtual void ShowFreezeFx(Vector3 position) => Once(ref freezeLogged, "FxController.ShowFreezeFx");
 
     private static void Once(ref bool logged, string name)
     {

@@ -287,7 +287,7 @@ public sealed partial class GunRedMan
             deadFx.SetActive(true);
             deadFx.Transform.SetParent(Transform.Parent);
         }
-        effects.ShowEvilFx(Transform);
+        FxController.Instance?.ShowEvilFx(Transform);
         if (animator is not null) animator.Enabled = false;
     }
 
@@ -383,7 +383,7 @@ public sealed partial class GunRedMan
             for (int i = 0; i < shell.ChildCount && i < 2; i++) shell.GetChild(i).GameObject.SetActive(i == (int)FreezeRune.CurrentType);
         }
         StopAgent(active);
-        if (!active && FreezeRune.CurrentType == FreezeRune.Type.Snow) EnemyFx.Current.ShowFreezeFx(Transform.Position);
+        if (!active && FreezeRune.CurrentType == FreezeRune.Type.Snow) FxController.Instance?.ShowFreezeFx(Transform.Position);
     }
 
     /// <summary>Restarts after the player's revive: the agent on, icons off, the arc shown; a stay man walks back first when away from its start.</summary>

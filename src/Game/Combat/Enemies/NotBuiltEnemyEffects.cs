@@ -16,14 +16,5 @@ public sealed class NotBuiltEnemyEffects : IEnemyEffects
 
     public void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer) => NotBuiltYet.Say("DeadBody.Hit");
 
-    public void ShowEvilFx(Transform enemy) => NotBuiltYet.Say("FxController.ShowEvilFx");
-
-    public void ShowBulletImpact(Vector3 position, BulletImpact impact) => NotBuiltYet.Say(impact switch
-    {
-        BulletImpact.Magic1 => "FxController.ShowBulletImpactMagic1",
-        BulletImpact.Magic2 => "FxController.ShowBulletImpactMagic2",
-        _ => "FxController.ShowBulletFx",
-    });
-
     public void StartSlowArea(GameObject puddle) => NotBuiltYet.Say("SlowArea");
 }

@@ -25,15 +25,11 @@ internal static class BossArena
 
     public static string Number(float f) => f.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Records the boss's death burst.</summary>
+    /// <summary>Takes the corpse's skin quietly.</summary>
     internal sealed class RecordingBossEffects : IBossEffects
     {
-        public List<Vector3> DeadFx { get; } = new();
-
         public void DeadBodySetTexture(Engine.Core.GameObject deadGo, Engine.Content.Texture? texture)
         {
         }
-
-        public void ShowSuperBossDeadFx(Vector3 position) => DeadFx.Add(position);
     }
 }

@@ -171,7 +171,7 @@ public sealed class BossMotionTests
         var body = Assert.Single(arena.Effects.Bodies);
         Assert.Equal(Layers.RedmanDead, body.Layer);
         Assert.True(Vector3.Distance(new Vector3(0f, force, force), body.Force) < 1e-3f, $"force {body.Force}");
-        Assert.Single(((BossArena.RecordingBossEffects)gameplay.Seams.BossEffects).DeadFx);
+        Assert.Equal(1, arena.Spawned("SuperBossDead"));
         boss.ChangeState(Boss.State.Idle);
         Assert.Equal(Boss.State.Dead, boss._State);
 

@@ -154,16 +154,12 @@ public sealed class TurretTests
         for (int i = 0; i < 2; i++)
         {
             stand.DeadBodyHit(go, null, Vector3.UnitY, Layers.RedmanDead);
-            stand.ShowEvilFx(go.Transform);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Plain);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Magic1);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Magic2);
             stand.StartSlowArea(go);
         }
 
         var said = host.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("not built yet: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["DeadBody.Hit", "FxController.ShowEvilFx", "FxController.ShowBulletFx", "FxController.ShowBulletImpactMagic1", "FxController.ShowBulletImpactMagic2", "SlowArea"],
+            ["DeadBody.Hit", "SlowArea"],
             said.Select(m => m["not built yet: ".Length..]));
     }
 }

@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Game.Combat;
 using Game.Level;
 using Game.Level.Squad;
+using Game.Services;
+using Game.Tests.LevelWorld;
 
 namespace Game.Tests.Level.Squad;
 
@@ -12,37 +14,43 @@ public sealed class BabyFxTests
     private sealed class Recorder : IEffectSpawner
     {
         public readonly List<string> Calls = new();
-        public void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => Calls.Add($"hit {direction}");
-        public void ShowAppearSkinVFX(Baby baby) => Calls.Add($"appear {baby.Name} {baby.GameObject.ActiveInHierarchy}");
         public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => Calls.Add("dead fx");
         public void TwiglingDead(GameObject model, Vector3 direction) => Calls.Add($"twigling {direction}");
-        public void FeedbackCollectCoin() => Calls.Add("gem");
     }
 
     [Fact]
     public void EveryBabyAppearsActiveWithItsEffect()
     {
         using var scene = new SquadScene(babies: 3);
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
+        Profile.Instance!.CurrentSkin = "frog";
+        FxRig.Add(scene.Host.World, null, "frog");
         scene.Start();
 
         Assert.True(scene.Squad.Initialized);
-        Assert.Equal(["appear Baby0 True", "appear Baby1 True", "appear Baby2 True"], fx.Calls);
+        var gameplay = scene.Field.Gameplay.Transform;
+        Assert.Equal(3, FxRig.Count(gameplay, "frog"));
+        Assert.All(scene.Babies, b => Assert.True(b.GameObject.ActiveSelf));
+        for (int i = 0; i < gameplay.ChildCount; i++)
+        {
+            var child = gameplay.GetChild(i);
+            if (child.Name == "frog(Clone)") Assert.Contains(scene.Babies, b => Vector3.Distance(b.Transform.Position, child.Position) < 1e-4f);
+        }
     }
 
     [Fact]
     public void AHitTheShieldAbsorbsStillShowsTheHitEffect()
     {
         using var scene = new SquadScene(babies: 2).Start();
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
+        var fx = FxRig.Add(scene.Host.World);
         var baby = scene.Babies[1];
         baby.Damage.ActiveAngleArmor();
 
         baby.TakeDamage(new DamageInfo(DamageType.Normal, Vector3.UnitX, 1));
 
-        Assert.Equal([$"hit {Vector3.UnitX}"], fx.Calls);
+        var flash = FxRig.Find(fx.Transform, "HitFlash");
+        Assert.NotNull(flash);
+        Assert.Equal(1, FxRig.Count(fx.Transform, "HitFlash"));
+        Assert.True(Vector3.Distance(Vector3.UnitX, flash.Transform.Forward) < 1e-4f);
         Assert.Equal(1, baby.Health);
     }
 
