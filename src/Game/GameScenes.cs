@@ -25,6 +25,7 @@ public static class GameScenes
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
         BossCaptureScene.Name,
+        BossCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -41,5 +42,6 @@ public static class GameScenes
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
         BossCaptureScene.Register(world);
+        BossCheckScene.Register(world);
     }
 }

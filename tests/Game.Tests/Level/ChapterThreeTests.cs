@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Content;
 using Engine.Input;
 using Game.Combat.Enemies;
 using Game.Level.Squad;
@@ -95,28 +94,13 @@ public sealed class ChapterThreeTests
         return route[^1];
     }
 
-    // The Gameplay screen alone on the real content, run until the level's template has started. Until the lists
-    // reach chapter three, its levels are played as test levels.
+    // The Gameplay screen alone on the real content, run until the level has started.
     private static GameplayController StartGameplay(ServiceWorld w, int level)
     {
-        string name = level == 16 ? "Level 16 bonus" : "Level " + level;
-        var store = new ResourceStore(w.Host.World, new Alias(new FolderContentSource(FolderContentSource.DefaultRoot), TestConfig.LevelPath + "/" + name + ".json", name + ".json"),
-            new TypeRegistry(typeof(Game.GameScenes).Assembly));
-        Resources.Store = store;
-        store.InstallSceneResolver();
+        ChapterThreeContent.Install(w.Host.World);
         Profile.Instance!.Level = level;
-        TestConfig.TestLevelName = name;
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 600));
         return GameplayController.Instance!;
-    }
-
-    private sealed class Alias(IContentSource inner, string file, string of) : IContentSource
-    {
-        private readonly string[] files = inner.Files.Append(file).Order(StringComparer.Ordinal).ToArray();
-
-        public IReadOnlyList<string> Files => files;
-
-        public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path == file ? of : path);
     }
 }
