@@ -82,6 +82,19 @@ public sealed class ChapterThreeTests
         Assert.Empty(host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(5, "Icon/boss_gun")]
+    [InlineData(12, "Icon/boss_boom")]
+    [InlineData(19, "Icon/boss_boomerang")]
+    public void EachChaptersBossLevelShowsThePortraitOfItsBoss(int level, string portrait)
+    {
+        using var w = new GameplayScreenWorld(s => Profile.Instance!.Level = level, waitForStart: false);
+        var assets = AssetManager.Instance!;
+
+        Assert.Equal(portrait, assets.GetBossAvatar());
+        Assert.All(assets.BossAvatars, a => Assert.NotNull(Engine.Content.Resources.TryLoad<Engine.Content.Texture>(a)));
+    }
+
     private static float Lane(float[] route, float z)
     {
         if (z <= route[0]) return route[1];
