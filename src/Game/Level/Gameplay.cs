@@ -507,6 +507,7 @@ public sealed class Gameplay : Behaviour
         BabyGroup.Instance?.GameEnd();
         var enemies = World.FindObjectsByType<IEnemy>();
         for (int i = 0; i < enemies.Count; i++) enemies[i].ChangeStateToWin();
+        if (Level?.Field?.Boss is { IsDestroyed: false } boss) boss.ChangeState(Boss.State.Win);
     }
 
     /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies and every enemy not dead back at its post; the counters keep their values.</summary>
@@ -522,6 +523,7 @@ public sealed class Gameplay : Behaviour
         {
             if (!enemies[i].IsDead) enemies[i].ChangeStateOnRespawn();
         }
+        if (Level?.Field?.Boss is { IsDestroyed: false } boss) boss.ChangeState(Boss.State.Idle);
     }
 
     /// <summary>Raised when the reward screen is due, one real second after the win.</summary>

@@ -1,3 +1,4 @@
+using Game.Combat.Bosses;
 using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Level.States;
@@ -17,6 +18,7 @@ public sealed class LevelSeams
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
     private IRuneEffects runeEffects = NotBuiltRuneEffects.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
+    private IBossEffects bossEffects = NotBuiltBossEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -56,5 +58,12 @@ public sealed class LevelSeams
     {
         get => enemyEffects;
         set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The boss's corpse and death burst.</summary>
+    public IBossEffects BossEffects
+    {
+        get => bossEffects;
+        set => bossEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Engine.Input;
+using Game.Combat.Bosses;
 using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level.Cameras;
@@ -146,6 +148,12 @@ public sealed class BabyGroup : Behaviour
         var leader = LeaderBaby;
         if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
         if (Gameplay.Instance is not { Started: true }) return;
+        // Developer key: the leader goes for the capture scene's boss figure.
+        if (World.Input.GetKeyDown(Key.O) && World.FindFirstObjectByType<MarketingBoss>() is { } figure)
+        {
+            leader.Enemy = figure.GameObject;
+            leader.ChangeState(Baby.BabyState.Attack);
+        }
         steering.DoFrame(leader);
     }
 

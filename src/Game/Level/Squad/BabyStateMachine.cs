@@ -130,6 +130,7 @@ internal sealed class BabyStateMachine(Baby baby)
     {
         // A baby walking into the ship never turns to fight: the attack's end would send it running, never arriving.
         if (baby.Driving || State is Baby.BabyState.Dead or Baby.BabyState.Finish or Baby.BabyState.Win) return;
+        if (hitObject.GetComponent<Boss>() is { _State: not (Boss.State.Idle or Boss.State.Attack) }) return;
         if (baby.Weapon is { } weapon && !weapon.CanAttack(baby)) return;
         if (BabyAttackGate.GlassWallBetween(baby, hitObject)) return;
         if (AttackElapsed <= Baby.ATTACK_ANIMATION_TIME) return;
