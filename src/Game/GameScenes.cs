@@ -25,6 +25,7 @@ public static class GameScenes
         AdsCheckScene.Name,
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
+        BossCaptureScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -40,5 +41,6 @@ public static class GameScenes
         AdsCheckScene.Register(world);
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
+        BossCaptureScene.Register(world);
     }
 }
