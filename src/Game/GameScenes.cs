@@ -18,6 +18,7 @@ public static class GameScenes
         CheckScene.Name,
         RenderCheckScene.Name,
         RenderBenchScene.Name,
+        RenderBenchScene.ShadowsName,
         UiCheckScene.Name,
         ModelCheckScene.Name,
         ModelCheckScene.SkinsName,
