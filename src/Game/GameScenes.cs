@@ -24,6 +24,7 @@ public static class GameScenes
         AdsCheckScene.Name,
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
+        EnemiesCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -39,5 +40,6 @@ public static class GameScenes
         AdsCheckScene.Register(world);
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
+        EnemiesCheckScene.Register(world);
     }
 }
