@@ -174,7 +174,8 @@ public sealed partial class RedMan
         var forward = Transform.Forward;
         forward.Y = 0f;
         float degrees = flat.LengthSquared() < 1e-12f || forward.LengthSquared() < 1e-12f ? 0f : MathUtil.Angle(forward, flat);
-        World.Log.Debug("Angle: " + degrees.ToString(CultureInfo.InvariantCulture));
+        // Every patrol turn passes here: the line is built only when debug lines are kept.
+        if (World.Log.Writes(LogLevel.Debug)) World.Log.Debug("Angle: " + degrees.ToString(CultureInfo.InvariantCulture));
         var to = flat.LengthSquared() < 1e-12f ? Transform.Rotation : MathUtil.LookRotation(Vector3.Normalize(flat));
         TurnTo(to, rotateSpeed > 0f ? degrees / rotateSpeed : 0f, complete);
     }
