@@ -18,6 +18,7 @@ public static class GameScenes
         CheckScene.Name,
         RenderCheckScene.Name,
         RenderBenchScene.Name,
+        RenderBenchScene.ShadowsName,
         UiCheckScene.Name,
         ModelCheckScene.Name,
         ModelCheckScene.SkinsName,
@@ -25,6 +26,7 @@ public static class GameScenes
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
         EnemiesCheckScene.Name,
+        BossCaptureScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -41,5 +43,6 @@ public static class GameScenes
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
         EnemiesCheckScene.Register(world);
+        BossCaptureScene.Register(world);
     }
 }

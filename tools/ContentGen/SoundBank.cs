@@ -56,6 +56,10 @@ public static class SoundBank
         Add("thungxang01", s => Hit(s, 75f, 0.25f, tail: 120f));
         Add("thungxang02", s => Hit(s, 95f, 0.2f, tail: 140f));
         Add("frog", s => Croak(s));
+        Add("boss_appear", s => Arpeggio(s, [110f, 147f, 98f], 0.22f, Wave.Saw));
+        Add("boss_shoot", s => Shot(s, 520f, 0.22f));
+        Add("boss_throw", s => Whoosh(s, 0.3f, rising: false));
+        Add("boss_laugh", s => Arpeggio(s, [330f, 294f, 330f, 294f], 0.09f, Wave.Triangle));
         list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
         return list;
     }

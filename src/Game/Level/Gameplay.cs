@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Game.Combat;
 using Game.Combat.Enemies;
 using Game.Combat.Runes;
+using Game.Combat.Skills;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Squad;
@@ -300,6 +301,35 @@ public sealed class Gameplay : Behaviour
         return result;
     }
 
+    /// <summary>Real seconds from the call until the picked skills apply.</summary>
+    public const float UsingSkillsDelaySeconds = 0.6f;
+
+    /// <summary>
+    /// After <see cref="UsingSkillsDelaySeconds"/> of real time, runs the skill of every kind the save record lists
+    /// as in use, in list order, then restarts the leader's equip effect. The skill offers call it when they close.
+    /// </summary>
+    public void UsingSkills() => World.Tweens.DelayedCall(UsingSkillsDelaySeconds, ApplyUsingSkills, Engine.Time.TimeMode.Unscaled);
+
+    private void ApplyUsingSkills()
+    {
+        if (IsDestroyed || Profile.Instance is not { } profile) return;
+        var kinds = profile.UsingSkills;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            if (RewardSkill.GetSkillItemData(kinds[i]) is { } skill) skill.Excute();
+            else World.Log.Error($"No skill data serves {kinds[i]} in '{RewardSkill.Folder}'.");
+        }
+        EquipEffect();
+    }
+
+    /// <summary>Restarts the leader's equip effect: switched off and on again.</summary>
+    public void EquipEffect()
+    {
+        if (BabyGroup.Instance?.LeaderBaby is not { EquipEffect: { } effect }) return;
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+
     /// <summary>Switches to the play state.</summary>
     public void Play() => stateManager.ChangeState(playState);
 
@@ -477,6 +507,7 @@ public sealed class Gameplay : Behaviour
         BabyGroup.Instance?.GameEnd();
         var enemies = World.FindObjectsByType<IEnemy>();
         for (int i = 0; i < enemies.Count; i++) enemies[i].ChangeStateToWin();
+        if (Level?.Field?.Boss is { IsDestroyed: false } boss) boss.ChangeState(Boss.State.Win);
     }
 
     /// <summary>Play goes on after a loss with <paramref name="numberBabyRespawn"/> babies and every enemy not dead back at its post; the counters keep their values.</summary>
@@ -492,6 +523,7 @@ public sealed class Gameplay : Behaviour
         {
             if (!enemies[i].IsDead) enemies[i].ChangeStateOnRespawn();
         }
+        if (Level?.Field?.Boss is { IsDestroyed: false } boss) boss.ChangeState(Boss.State.Idle);
     }
 
     /// <summary>Raised when the reward screen is due, one real second after the win.</summary>
@@ -538,6 +570,7 @@ public sealed class Gameplay : Behaviour
         LevelInstance<Gameplay>.Woke(this);
         GiantRune.IsActive = false;
         InvisibleRune.IsActive = false;
+        SpeedupRune.Reset();
         Hud = GetComponent<GameplayHud>();
         playClockStart = Time.TimeAsDouble;
     }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Combat;
 using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Level.Grass;
 using Game.Level.Squad;
 
@@ -62,6 +63,9 @@ public sealed class Level : Behaviour, ILivingEnemies
 
     /// <summary>Kills that end the level's enemies: a boss counts <see cref="BossKills"/>, every red man and gunman below the root one.</summary>
     public int MaxRedmanNumber { get; set; }
+
+    /// <summary>Runes below the root at creation less the picks; the win reports whether every rune was taken.</summary>
+    public int NumberPowerUp { get; set; }
 
     /// <summary>True when the level holds a key.</summary>
     public bool HasKey { get; set; }
@@ -138,6 +142,7 @@ public sealed class Level : Behaviour, ILivingEnemies
         if (Bonus && Redmans.Length > 0) BonusGroupPosition = GroupCentre();
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
+        NumberPowerUp = GetComponentsInChildren<Rune>().Count;
         MaxRedmanNumber = (field is { IsBoss: true } ? BossKills : 0) + Redmans.Length + GunRedmans.Length;
         onRedmanDead = OnRedmanDead;
         RedMan.OnDead += onRedmanDead;

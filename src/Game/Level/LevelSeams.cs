@@ -1,4 +1,6 @@
+using Game.Combat.Bosses;
 using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Level.States;
 
 namespace Game.Level;
@@ -12,9 +14,11 @@ public sealed class LevelSeams
 {
     private IEffectSpawner effects = NotBuiltSeams.Instance;
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
-    private IRunesLeft runesLeft = NotBuiltSeams.Instance;
+    private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
+    private IRuneEffects runeEffects = NotBuiltRuneEffects.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
+    private IBossEffects bossEffects = NotBuiltBossEffects.Instance;
 
     public IEffectSpawner Effects
     {
@@ -29,7 +33,7 @@ public sealed class LevelSeams
         set => reviveCount = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The level's runes left.</summary>
+    /// <summary>The level's runes left; the level's own count unless replaced.</summary>
     public IRunesLeft RunesLeft
     {
         get => runesLeft;
@@ -42,10 +46,24 @@ public sealed class LevelSeams
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The effect spawner's rune presentations.</summary>
+    public IRuneEffects RuneEffects
+    {
+        get => runeEffects;
+        set => runeEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>
     public IEnemyEffects EnemyEffects
     {
         get => enemyEffects;
         set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The boss's corpse and death burst.</summary>
+    public IBossEffects BossEffects
+    {
+        get => bossEffects;
+        set => bossEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Level;
 /// The stand-ins of <see cref="LevelSeams"/>: each does nothing (a count is not
 /// known, no offer opens) and says "not built yet" with the name of what it stands in for.
 /// </summary>
-public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, IRunesLeft, ISkillOffer
+public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, ISkillOffer
 {
     /// <summary>The stand-ins hold no state of their own, so every level shares these.</summary>
     public static readonly NotBuiltSeams Instance = new();
@@ -32,13 +32,6 @@ public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, IRunesLeft, IS
     public void TwiglingDead(GameObject model, Vector3 direction) => NotBuiltYet.Say("TwiglingDead.Action");
 
     public void ResetReviveCount() => NotBuiltYet.Say("UILose.ReviveCount");
-
-    public bool TryGetNumberPowerUp(Level level, out int left)
-    {
-        NotBuiltYet.Say("Level.NumberPowerUp");
-        left = 0;
-        return false;
-    }
 
     public bool RequestShowRewardSkill()
     {

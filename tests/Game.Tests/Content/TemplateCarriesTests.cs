@@ -3,8 +3,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Bosses;
 using Game.Combat.Enemies;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Level;
 using Game.Level.Grass;
@@ -116,11 +119,65 @@ public sealed class TemplateCarriesTests
             };
         }
         ),
+        ["weapon: a close weapon's hit spark and kill burst, each a burst that never loops"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Weapon>() switch
+            {
+                MeleeWeapon melee => OneShot(melee.impactEffect, ref w, "impactEffect") && OneShot(melee.killEffect, ref w, "killEffect") && melee.impactEffect != melee.killEffect,
+                DragonKickWeapon kick => OneShot(kick.impactEffect, ref w, "impactEffect") && OneShot(kick.killEffect, ref w, "killEffect") && kick.impactEffect != kick.killEffect,
+                _ => true,
+            };
+        }
+        ),
+        ["weapon: a shooting or throwing weapon's muzzle effect, a hidden child that shows something"] = ("weapon", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            GameObject? muzzle;
+            switch (r.GetComponent<Weapon>())
+            {
+                case RangeWeapon range: muzzle = range.impactFx; break;
+                case GunWeapon gun: muzzle = gun.impactFx; break;
+                case BombWeapon bomb: muzzle = bomb.impactFx; break;
+                default: return true;
+            }
+            w = muzzle?.Transform.GetPath() ?? r.Name + ": no impactFx";
+            return muzzle is { ActiveSelf: false } && muzzle.Transform.IsChildOf(r.Transform) && muzzle.GetComponentsInChildren<Renderer>().Count > 0
+                && muzzle.GetComponentsInChildren<ParticleSystem>().All(p => !p.Looping);
+        }
+        ),
         ["projectile: a rigid body and a trigger on the squad's shot layer"] = ("projectile", static (GameObject r, out string w) =>
         {
             w = r.Name;
             return r.GetComponent<BabyProjectile>() is not null && r.GetComponent<Rigidbody>() is not null
                 && r.GetComponent<Collider>() is { IsTrigger: true } && r.Layer == Layers.BabyBullet;
+        }
+        ),
+        ["projectile: its hit look, hidden until it shows and ending by itself"] = ("projectile", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            switch (r.GetComponent<BabyProjectile>())
+            {
+                case BabyBullet bullet:
+                    // The bullet's fx is never hidden by code: ElectricBoom hides each of its pieces when its flight ends.
+                    var fx = bullet.fx;
+                    w = fx?.Transform.GetPath() ?? r.Name + ": no fx";
+                    return fx is { ActiveSelf: false } && fx.Transform.IsChildOf(r.Transform) && fx.GetComponent<ElectricBoom>() is { } boom
+                        && fx.Transform.ChildCount > 0 && boom.directions.Length == fx.Transform.ChildCount;
+                case ElectricBullet { child: true } piece:
+                    return OneShot(piece.GameObject, ref w, "crackle");
+                case ElectricBullet bolt:
+                    w = "childPrefab: missing or not a piece";
+                    return bolt.childPrefab is { child: true } && OneShot(bolt.childPrefab.GameObject, ref w, "the pieces' crackle");
+                case BombBullet bomb:
+                    // The flash sits with the damage part and goes with it; what burns after must lie outside it.
+                    w = "explosionPrefab: missing, or no damage part with a flash, or nothing burning after it";
+                    if (bomb.explosionPrefab?.GetComponentInChildren<CannonDamage>(includeInactive: true) is not { } hurt) return false;
+                    var after = bomb.explosionPrefab.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Where(p => !p.Transform.IsChildOf(hurt.Transform)).ToList();
+                    return hurt.GetComponentsInChildren<Renderer>(includeInactive: true).Count > 0 && after.Count > 0 && OneShot(bomb.explosionPrefab, ref w, "explosion");
+                default:
+                    return false;
+            }
         }
         ),
         ["level: field, tap to play and a squad"] = ("level", static (GameObject r, out string w) =>
@@ -277,6 +334,29 @@ public sealed class TemplateCarriesTests
             return r.GetComponentInChildren<Engine.Rendering.TextMesh>(includeInactive: true) is not null;
         }
         ),
+        ["rune: a trigger that the Baby layer meets, so babies reach the tag check"] = ("rune", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Rune>() is not null && r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true }
+                && GameLayers.Collides(r.Layer, Layers.Baby) && r.Tag != Rune.BabyTag;
+        }
+        ),
+        ["rune: its own floating text, 10 s and the power-up sound"] = ("rune", static (GameObject r, out string w) =>
+        {
+            var rune = r.GetComponent<Rune>()!;
+            w = $"{r.Name} '{rune.FloatText}' {rune.Duration} {rune.soundFxName}";
+            return rune.FloatText.Length > 0 && rune.FloatText != "WTF" && rune.Duration == 10f && rune.soundFxName == "power_up"
+                && r.Name == rune.GetType().Name;
+        }
+        ),
+        ["rune group: three runes, a chain through them with holders, a break effect"] = ("Runes/RuneGroup", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var link = r.GetComponent<RuneLink>();
+            return r.GetComponent<RuneGroup>() is { breakFx: not null } && r.GetComponentsInChildren<Rune>().Count == 3
+                && link is { holderPrefab: not null, lineRenderer: not null, fallDuration: 2f, pivots.Length: 3 };
+        }
+        ),
         ["widget: the flying gem"] = ("Widgets/Gem", static (GameObject r, out string w) => { w = r.Name; return r.GetComponent<FlyingGem>() is not null; }
         ),
         ["widget: the floating text's text"] = ("Widgets/FloatText", static (GameObject r, out string w) =>
@@ -348,7 +428,94 @@ public sealed class TemplateCarriesTests
                 && shell.GetComponent<Rigidbody>() is not null && shell.Layer == Layers.Bullet;
         }
         ),
+        ["boss: tag Enemy on layer Enemy, agent, kinematic body, its collider, skin, sector, bar, corpse and colour fade"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>();
+            w = r.Name;
+            return r.Tag == "Enemy" && r.Layer == Layers.Enemy && b is not null && b.agent == r.GetComponent<NavMeshAgent>() && b.agent is not null
+                && r.GetComponent<Rigidbody>() is { IsKinematic: true } && b.collider == r.GetComponent<Collider>() && b.collider is { IsTrigger: false }
+                && b.skinData is not null && b.arcView is { angle: 90f } && b.arcView.GameObject.Layer == Layers.EnemyView
+                && (b.arcView.hitLayer & Layers.BabyMask) != 0 && b.healthBar?.fillImage is not null
+                && b.colorFade?.renderer is not null && b.deadGo is { ActiveSelf: false } && b.deadGo.Layer == Layers.RedmanDead
+                && b.movePath is { LocalPoints.Count: > 0 };
+        }
+        ),
+        ["boss: one armour piece with a rigid body for each hit it survives, and both sounds"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b.armors.Length == b.MaxHealth - 1 && b.armors.All(a => a is { IsKinematic: true } && a.GameObject.Layer == Layers.Armor)
+                && Engine.Content.Resources.TryLoad<Engine.Content.AudioData>("Sound/" + b.appearSound) is not null
+                && Engine.Content.Resources.TryLoad<Engine.Content.AudioData>("Sound/" + b.shootSound) is not null;
+        }
+        ),
+        ["boss: the defaults of a boss"] = ("boss", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { rotateTime: 2f, rotateDelayDuration: 2f, attackDuration: 1.4f, hitDuration: 1f, MaxHealth: 5, shootNumber: 5, walkVelocity: 0.02f, rate: 0.3f };
+        }
+        ),
+        ["gun boss: a fan of enemy bullets from its gun with a muzzle flash"] = ("Bosses/Gun", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Gun, bossAttackGun: BossAttack01, muzzleFx.ActiveSelf: false } && b.guns.Length > b.gunIndex
+                && b.bulletPrefab?.GetComponent<Game.Combat.Enemies.Bullet>() is not null;
+        }
+        ),
+        ["boom boss: a bomb with a rigid body thrown from its hand, whose blast hurts babies"] = ("Bosses/Boom", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            var attack = b.bossAttackBoom as BossAttack02;
+            w = r.Name;
+            var blast = attack?.bombPrefab?.GetComponent<BombBullet>()?.explosionPrefab?.GetComponentInChildren<CannonDamage>(includeInactive: true);
+            return b is { bossType: Boss.BossType.Boom, handBomb: not null } && attack is { power: 2.8f, angle: 45f, spawnPos: not null }
+                && attack.bombPrefab!.GetComponent<Rigidbody>() is not null && blast is not null && GameLayers.Collides(blast.GameObject.Layer, Layers.Baby)
+                && !GameLayers.Collides(attack.bombPrefab.Layer, Layers.Enemy);
+        }
+        ),
+        ["boomerang boss: nine spots and a boomerang that rides in its hand, spins, trails, cuts and hurts babies"] = ("Bosses/Boomerang", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            var attack = b.bossAttackBoomerang as BoomerangeAttack;
+            var boomerang = b.boomerang;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Boomerang, boomerangePath.LocalPoints.Count: 8 } && attack is not null && attack.bumerang == boomerang
+                && attack.bossHand is not null && boomerang is { damageCollider: not null, idleRotate: not null, carve: not null, rotate: not null, fx: not null }
+                && boomerang is { StartForwardSpeed: 10f, StartBackSpeed: 10f, increamentSpeed: 0.15f, desinationDuration: 0.3f, flyDistance: 2f }
+                && boomerang.GetComponent<CannonDamage>() is { deActiveWhenCollision: false } && GameLayers.Collides(boomerang.GameObject.Layer, Layers.Baby)
+                && !GameLayers.Collides(boomerang.GameObject.Layer, Layers.Enemy);
+        }
+        ),
+        ["bonus boss: no strategy"] = ("Bosses/Bonus", static (GameObject r, out string w) =>
+        {
+            var b = r.GetComponent<Boss>()!;
+            w = r.Name;
+            return b is { bossType: Boss.BossType.Bonus, bossAttackGun: null, bossAttackBoom: null, bossAttackBoomerang: null };
+        }
+        ),
+        ["rocket skill: three then five rockets, each with its blinking mark and a blast that hurts babies"] = ("Bosses/RocketSkill", static (GameObject r, out string w) =>
+        {
+            var skill = r.GetComponent<RocketSkill>()!;
+            var rocket = skill.rocketPrefab?.GetComponent<RocketBullet>();
+            w = rocket?.Name ?? "no rocket";
+            var blast = rocket?.explosion?.GetComponentInChildren<CannonDamage>(includeInactive: true);
+            return skill.shootAmounts.SequenceEqual([3, 5]) && skill is { radius: 2f, shootRate: 0.2f }
+                && rocket is { warningSprite: not null, fadeLoop: 3, fadeDuration: 0.3f, velocity: 5f, fx: not null, explosion.ActiveSelf: false }
+                && rocket.GetComponent<Rigidbody>() is { UseGravity: false } && blast is not null && GameLayers.Collides(blast.GameObject.Layer, Layers.Baby);
+        }
+        ),
     };
+
+    /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
+    private static bool OneShot(GameObject? effect, ref string where, string field)
+    {
+        var bursts = effect?.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        if (bursts is { Count: > 0 } && bursts.All(p => !p.Looping && p.PlayOnAwake)) return true;
+        where = $"{field}: {(effect is null ? "missing" : "no burst, or one that loops")}";
+        return false;
+    }
 
     /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>
     internal static IEnumerable<(string Name, Check Check)> BabyRequirements()
@@ -376,13 +543,27 @@ public sealed class TemplateCarriesTests
         }
         foreach (var other in new[] { "Enemies/Ufo", "Enemies/Protector" }) yield return (other, other);
         foreach (var weapon in Weapons()) yield return ("weapon", weapon);
+        foreach (var rune in Runes) yield return ("rune", "Runes/" + rune);
+        yield return ("Runes/RuneGroup", "Runes/RuneGroup");
+        foreach (var projectile in new[] { "PistolBullet", "MachineBullet", "LaserBullet", "Star", "Spark", "SparkPiece", "BoomerangBlade", "Bomb" })
+            yield return ("projectile", "Projectiles/" + projectile);
         yield return ("gunman", "Enemies/Gunman");
         foreach (var turret in new[] { "Enemies/BoomTurret", "Enemies/SlowTurret", "Enemies/ShellTurret" })
         {
             yield return ("turret", turret);
             yield return (turret, turret);
         }
+        foreach (var boss in new[] { "Bosses/Gun", "Bosses/Boom", "Bosses/Boomerang", "Bosses/Bonus" })
+        {
+            yield return ("boss", boss);
+            yield return (boss, boss);
+        }
+        yield return ("Bosses/RocketSkill", "Bosses/RocketSkill");
     }
+
+    /// <summary>The rune templates, one per kind.</summary>
+    internal static readonly string[] Runes =
+        ["FreezeRune", "SpeedupRune", "GiantRune", "InvisibleRune", "BombRune", "GunRune", "AngelRune", "GrassMachineRune"];
 
     /// <summary>Every weapon of the weapon list and the ones the code names.</summary>
     private static IEnumerable<string> Weapons()

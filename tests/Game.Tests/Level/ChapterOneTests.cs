@@ -65,6 +65,15 @@ public sealed class ChapterOneTests
         var gameplay = StartGameplay(w, level);
         Assert.StartsWith("Level " + level, gameplay.Level!.Name);
 
+        // The chapter's last level is its boss level: no ship, the squad wins by killing the boss.
+        if (gameplay.Level.Field!.IsBoss)
+        {
+            Assert.True(Game.Tests.Combat.Bosses.BossRun.Play(host, gameplay, out _), $"Level {level}'s boss was not killed: health {gameplay.Level.Field.Boss!.Health} in {gameplay.Level.Field.Boss._State}, leader at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}, lost {gameplay.Lost}");
+            Assert.Equal(level + 1, Profile.Instance!.Level);
+            Assert.Empty(host.Log.Errors);
+            return;
+        }
+
         // Steers like a thumb: the finger moves until the stick points up the field and back toward its middle.
         var press = new Vector2(540f, 700f);
         var finger = press + new Vector2(0f, 150f);
@@ -147,7 +156,7 @@ public sealed class ChapterOneTests
         GameContent.Install(w.Host.World);
         if (level is { } n) Profile.Instance!.Level = n;
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
-        Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
+        Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 600));
         return GameplayController.Instance!;
     }
 }

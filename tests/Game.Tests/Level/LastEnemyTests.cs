@@ -23,9 +23,10 @@ public sealed class LastEnemyTests
     {
         using var scene = new FieldScene();
         var boss = scene.Below("Boss", new System.Numerics.Vector3(0f, 0f, 2f));
-        boss.AddComponent<Boss>();
-        boss.AddComponent<Health>().health = health;
-        if (!bossLevel) boss.SetActive(false);
+        // The boss takes its health from MaxHealth when it wakes.
+        boss.SetActive(false);
+        boss.AddComponent<Boss>().MaxHealth = health;
+        boss.SetActive(bossLevel);
         scene.Build();
         scene.Host.RunFrame();
         var gameplay = scene.Gameplay;

@@ -16,6 +16,7 @@ public sealed class LevelRunTests
         { 2, [0f, 0f] },
         { 3, [0f, 0f] },
         { 4, [0f, 0f] },
+        // The gun boss's arena: played by the boss tests' run, not a route.
         { 5, [0f, 0f] },
         // Right of the bomb turret's circle at z 12 and of the red man in it, back to the middle past the red men.
         { 6, [0f, 0f, 6f, 0f, 9f, 1.75f, 15f, 1.75f, 18f, 0f] },
@@ -42,16 +43,23 @@ public sealed class LevelRunTests
         var gameplay = ThumbSteering.StartLevel(w, level);
         var hud = gameplay.Hud!;
         Assert.StartsWith("Level " + level, gameplay.Level!.Name);
-        Assert.Equal(gameplay.Level.Redmans.Length + gameplay.Level.GunRedmans.Length, gameplay.Level.MaxRedmanNumber);
+        var boss = gameplay.Level.Field!.Boss;
+        int bossKills = boss is null ? 0 : Game.Level.Level.BossKills;
+        Assert.Equal(gameplay.Level.Redmans.Length + gameplay.Level.GunRedmans.Length + bossKills, gameplay.Level.MaxRedmanNumber);
         int lastLeft = gameplay.Level.MaxRedmanNumber;
 
-        ThumbSteering.Run(w, gameplay, route, () =>
+        // A boss level has no ship: the squad wins by killing the boss, as the boss tests play it.
+        if (boss is not null) Game.Tests.Combat.Bosses.BossRun.Play(w.Host, gameplay, out _);
+        else
         {
-            // The HUD's counter follows the kills and never goes back up.
-            if (!gameplay.Playing) return;
-            Assert.True(gameplay.RedmenLeft <= lastLeft);
-            lastLeft = gameplay.RedmenLeft;
-        });
+            ThumbSteering.Run(w, gameplay, route, () =>
+            {
+                // The HUD's counter follows the kills and never goes back up.
+                if (!gameplay.Playing) return;
+                Assert.True(gameplay.RedmenLeft <= lastLeft);
+                lastLeft = gameplay.RedmenLeft;
+            });
+        }
 
         Assert.True(gameplay.Won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}.");
         Assert.Equal(level + 1, Profile.Instance!.Level);
@@ -61,18 +69,20 @@ public sealed class LevelRunTests
         Assert.Equal(left <= 0, hud.redmanKillDoneTick!.ActiveSelf);
         // A red man the UFO's beam takes dies, and is reported, without counting as a kill.
         int taken = gameplay.Level.Redmans.Count(m => m.State == RedMan.MState.Dead && m.CauseOfDeath == DamageType.UFO);
+        // The boss's death counts its kills but is reported by events of its own.
+        int bossDead = boss is { _State: Boss.State.Dead } ? bossKills : 0;
         int dead = gameplay.Level.Redmans.Count(m => m.State == RedMan.MState.Dead) + gameplay.Level.GunRedmans.Count(g => g.IsDead);
-        Assert.Equal(dead, gameplay.RedmanKill + taken);
-        Assert.Equal(gameplay.RedmanKill + taken, w.ProductEvents.Count(e => e == $"level_{level}_enemy_killed"));
+        Assert.Equal(dead + bossDead, gameplay.RedmanKill + taken);
+        Assert.Equal(dead, w.ProductEvents.Count(e => e == $"level_{level}_enemy_killed"));
         Assert.Empty(w.Host.Log.Errors);
     }
 
+    // Levels 9 and 11 are left out: a straight run up them takes the rune on the centre line at z 4 (the giant rune, the
+    // rune group), which carries the squad past their dangers.
     [Theory]
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(11)]
     [InlineData(12)]
     public void RunningStraightUpAChapterTwoLevelCostsTheSquad(int level)
     {

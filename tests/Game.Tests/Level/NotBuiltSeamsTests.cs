@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Squad;
@@ -20,7 +21,9 @@ public sealed class NotBuiltSeamsTests
         { "DeadFx.Play", (s, b) => s.Effects.PlayDeadFx(b.GameObject, Color.White, Vector3.Zero) },
         { "TwiglingDead.Action", (s, b) => s.Effects.TwiglingDead(b.GameObject, Vector3.UnitX) },
         { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
-        { "Level.NumberPowerUp", (s, b) => Assert.False(s.RunesLeft.TryGetNumberPowerUp(Gameplay.Instance!.Level!, out int _)) },
+        { "FxController.ShowRuneCollectFx", (s, _) => s.RuneEffects.ShowRuneCollectFx(Vector3.Zero) },
+        { "FxController.ShowParalyzedFx", (s, _) => s.RuneEffects.ShowParalyzedFx(4f) },
+        { "FxController.ShowNowFx", (s, _) => s.RuneEffects.ShowNowFx(4f) },
         { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
     };
 
@@ -62,7 +65,8 @@ public sealed class NotBuiltSeamsTests
 
         Assert.IsType<NotBuiltSeams>(seams.Effects);
         Assert.IsType<NotBuiltSeams>(seams.ReviveCount);
-        Assert.IsType<NotBuiltSeams>(seams.RunesLeft);
+        Assert.IsType<RunesLeftOfLevel>(seams.RunesLeft);
+        Assert.IsType<NotBuiltRuneEffects>(seams.RuneEffects);
         Assert.IsType<NotBuiltSeams>(seams.SkillOffer);
         Assert.Throws<ArgumentNullException>(() => seams.Effects = null!);
         Assert.Throws<ArgumentNullException>(() => seams.SkillOffer = null!);

@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 using Game.Combat;
+using Game.Combat.Runes;
 using Game.LevelWorld;
 
 namespace Game.Level.Skins;

@@ -73,6 +73,7 @@ public sealed class Baby : Behaviour, IDamage
     public SkinController? skinController;
     public Transform? cardOpenDoorHolder;
     public GameObject? keyMaster;
+    public GameObject? equipEffect;
 
     /// <summary>An enemy is close: the baby runs carefully.</summary>
     public bool runCarefully;
@@ -123,6 +124,9 @@ public sealed class Baby : Behaviour, IDamage
 
     public BabyAttackCollider? AttackCollider { get; private set; }
     public ShoeController? ShoeControl => shoeControl;
+
+    /// <summary>The weapon-equip effect, restarted when picked skills apply.</summary>
+    public GameObject? EquipEffect => equipEffect;
     public bool Invulnerable => Damage.Invulnerable;
     public bool Invisible => Buffs.Invisible;
     internal float StartRunSpeed => startRunSpeed;

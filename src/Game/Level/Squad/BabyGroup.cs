@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
+using Engine.Input;
+using Game.Combat.Bosses;
+using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level.Cameras;
 
@@ -145,6 +148,12 @@ public sealed class BabyGroup : Behaviour
         var leader = LeaderBaby;
         if (finished || !Initialized || leader is null || leader.State is Baby.BabyState.Dead or Baby.BabyState.Win) return;
         if (Gameplay.Instance is not { Started: true }) return;
+        // Developer key: the leader goes for the capture scene's boss figure.
+        if (World.Input.GetKeyDown(Key.O) && World.FindFirstObjectByType<MarketingBoss>() is { } figure)
+        {
+            leader.Enemy = figure.GameObject;
+            leader.ChangeState(Baby.BabyState.Attack);
+        }
         steering.DoFrame(leader);
     }
 
@@ -262,12 +271,17 @@ public sealed class BabyGroup : Behaviour
         }
     }
 
-    /// <summary>Adds a spawned baby to the squad.</summary>
+    /// <summary>
+    /// Adds a spawned baby to the squad; it counts as rescued, turns invisible while an invisible rune runs and hides
+    /// while a giant rune stands for the squad.
+    /// </summary>
     public void AddBaby(Baby baby)
     {
         ArgumentNullException.ThrowIfNull(baby);
         Babies.Add(baby);
         Gameplay.Instance?.RescueWhiteMan();
+        if (InvisibleRune.IsActive && baby.Buffs is { } buffs) buffs.SetInvisible();
+        if (LeaderBaby is not null && GiantRune.IsActive) baby.GameObject.SetActive(false);
     }
 
     /// <summary>

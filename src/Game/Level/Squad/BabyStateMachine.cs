@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Game.Combat;
+using Game.Combat.Runes;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Services;
@@ -95,6 +96,8 @@ internal sealed class BabyStateMachine(Baby baby)
 
     private void EnterAttack(Baby.BabyState previous)
     {
+        // The giant stands for the squad: only the leader fights while it lasts.
+        if (GiantRune.IsActive && BabyGroup.Instance?.LeaderBaby != baby) return;
         baby.Pose.SwitchDummy(false);
         if (baby.Enemy.IsAlive())
         {
@@ -127,6 +130,7 @@ internal sealed class BabyStateMachine(Baby baby)
     {
         // A baby walking into the ship never turns to fight: the attack's end would send it running, never arriving.
         if (baby.Driving || State is Baby.BabyState.Dead or Baby.BabyState.Finish or Baby.BabyState.Win) return;
+        if (hitObject.GetComponent<Boss>() is { _State: not (Boss.State.Idle or Boss.State.Attack) }) return;
         if (baby.Weapon is { } weapon && !weapon.CanAttack(baby)) return;
         if (BabyAttackGate.GlassWallBetween(baby, hitObject)) return;
         if (AttackElapsed <= Baby.ATTACK_ANIMATION_TIME) return;

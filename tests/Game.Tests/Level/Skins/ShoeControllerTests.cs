@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Game.Combat;
+using Game.Combat.Runes;
 using Game.Level.Skins;
 
 namespace Game.Tests.Level.Skins;

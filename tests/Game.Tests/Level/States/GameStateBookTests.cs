@@ -169,10 +169,10 @@ public sealed class GameStateBookTests
 
         var lines = w.Host.Log.Lines.Select(l => l.Message).ToList();
         Assert.Single(lines, m => m == "not built yet: UILose.ReviveCount");
-        Assert.Single(lines, m => m == "not built yet: Level.NumberPowerUp");
+        // The level counts its own runes now, so that step is no stand-in any more.
+        Assert.DoesNotContain(lines, m => m == "not built yet: Level.NumberPowerUp");
         // The skill offers are switched off in this build, so the offer is never asked.
         Assert.DoesNotContain(lines, m => m.Contains("RequestShowRewardSkill", StringComparison.Ordinal));
-        Assert.DoesNotContain(DesignEvents(w), e => e.EndsWith("_false", StringComparison.Ordinal) || e.EndsWith("_pickallrune_true", StringComparison.Ordinal));
     }
 
     [Theory]
