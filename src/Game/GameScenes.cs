@@ -25,6 +25,7 @@ public static class GameScenes
         AdsCheckScene.Name,
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
+        EnemiesCheckScene.Name,
         BossCaptureScene.Name,
         BossCheckScene.Name,
     ];
@@ -42,6 +43,7 @@ public static class GameScenes
         AdsCheckScene.Register(world);
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
+        EnemiesCheckScene.Register(world);
         BossCaptureScene.Register(world);
         BossCheckScene.Register(world);
     }
