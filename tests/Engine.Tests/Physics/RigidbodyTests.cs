@@ -231,6 +231,34 @@ public class RigidbodyTests
         Assert.Throws<InvalidOperationException>(() => other.AddComponent<Rigidbody>());
     }
 
+    [Theory]
+    [InlineData("a 0.6 m cube's corners", 0.3f)]
+    [InlineData("a flat square, as a box", 0f)]
+    public void AConvexMeshColliderRidesADynamicBodyAndRestsOnItsHull(string name, float halfHeight)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var points = new List<Vector3>();
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            foreach (float y in new[] { -halfHeight, halfHeight })
+            {
+                foreach (float z in new[] { -0.3f, 0.3f }) points.Add(new Vector3(x, y, z));
+            }
+        }
+        var go = scene.Object("Hull", new Vector3(0f, 1.5f, 0f));
+        var collider = go.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.SharedMesh = new Engine.Geometry.Mesh(points.ToArray(), []);
+        var body = go.AddComponent<Rigidbody>();
+
+        scene.RunSteps(200);
+
+        Assert.InRange(body.Position.Y, halfHeight - 0.03f, halfHeight + 0.03f);
+        Assert.False(float.IsNaN(body.Position.X), name);
+        Assert.Throws<InvalidOperationException>(() => collider.Convex = false);
+    }
+
     [Fact]
     public void ScalingAStaticColliderResizesItsShape()
     {

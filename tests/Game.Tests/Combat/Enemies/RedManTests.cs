@@ -36,6 +36,23 @@ public sealed class RedManTests
         Assert.Equal(0, man.TakeDamage(Hit()));
     }
 
+    [Fact]
+    public void TwoRedMenFromOneTemplateKeepStatesOfTheirOwn()
+    {
+        using var scene = new EnemyScene();
+        var first = scene.Add("HatMan", new Vector3(-1f, 0f, 3f));
+        var second = scene.Add("HatMan", new Vector3(1f, 0f, 3f));
+        scene.Start();
+        scene.Park();
+        var before = second.State;
+
+        Assert.Equal(1, first.TakeDamage(Hit()));
+
+        Assert.Equal(Hited, first.State);
+        Assert.Equal(before, second.State);
+        Assert.Equal(1, second.TakeDamage(Hit()));
+    }
+
     public static TheoryData<DamageType, int> Deaths => new()
     {
         { DamageType.Normal, 1 },
