@@ -15,7 +15,7 @@ public sealed class BossCheckSceneTests
     {
         using var w = new ServiceWorld(servicesReady: false);
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
-        Game.Tests.Level.ChapterThreeContent.Install(w.Host.World);
+        Game.Tests.GameContent.Install(w.Host.World);
         GameScenes.Register(w.Host.World);
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load(BossCheckScene.Name));
 

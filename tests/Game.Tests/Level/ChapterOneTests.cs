@@ -24,13 +24,18 @@ public sealed class ChapterOneTests
 
         var names = AssetManager.LoadCsv(list + AssetManager.ListSuffix);
 
-        // Chapter one is five levels, every later chapter seven.
-        Assert.True(names.Count >= 12 && (names.Count - 5) % 7 == 0, $"{list} has {names.Count} entries.");
-        Assert.All(names, name => Assert.NotNull(Resources.Load<GameObject>(name.Trim()).GetComponent<LevelObject>()));
-        for (int i = 0; i < 12; i++)
+        // Chapter one is five levels, every later chapter seven; each chapter ends on its boss's level.
+        Assert.True(names.Count >= 19 && (names.Count - 5) % 7 == 0, $"{list} has {names.Count} entries.");
+        var levels = names.Select(n => Resources.Load<GameObject>(n.Trim()).GetComponent<LevelObject>()).ToList();
+        Assert.All(levels, Assert.NotNull);
+        for (int i = 0; i < 19; i++)
         {
             string name = names[i].Trim(), number = "Level " + (i + 1);
             Assert.True(name == number || name.StartsWith(number + " ", StringComparison.Ordinal), $"{list} plays {name} as level {i + 1}.");
+        }
+        for (int end = 5; end <= names.Count; end += 7)
+        {
+            Assert.True(levels[end - 1]!.GetComponentInChildren<Game.Combat.Boss>(includeInactive: true) is not null, $"{list} ends a chapter on {names[end - 1]}, which holds no boss.");
         }
     }
 

@@ -110,7 +110,7 @@ public sealed class ChapterThreeTests
     // The Gameplay screen alone on the real content, run until the level has started.
     private static GameplayController StartGameplay(ServiceWorld w, int level)
     {
-        ChapterThreeContent.Install(w.Host.World);
+        GameContent.Install(w.Host.World);
         Profile.Instance!.Level = level;
         w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 600));

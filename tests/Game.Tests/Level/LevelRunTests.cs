@@ -30,9 +30,8 @@ public sealed class LevelRunTests
         { 10, [0f, 0f] },
         // Between the protectors, then left of the direct turret's circle at z 17.
         { 11, [0f, 0f, 13.5f, 0f, 15.5f, -1.9f, 19.5f, -1.9f, 22f, 0f] },
-        // Right of the bomb turret and the drone, left of the slowing turret and the UFO, between the protectors, left
-        // of the direct turret, then up the middle past the hat man to the gunman by the ship.
-        { 12, [0f, 0f, 2f, 0f, 4f, 1.9f, 14f, 1.9f, 15.5f, -1.9f, 23f, -1.9f, 24.5f, 0f, 26f, 0f, 27.5f, -1.9f, 30.5f, -1.9f, 32f, 0f] },
+        // The boom boss's arena behind two stay men: played by the boss tests' run, not a route.
+        { 12, [0f, 0f] },
     };
 
     [Theory]
@@ -61,7 +60,7 @@ public sealed class LevelRunTests
             });
         }
 
-        Assert.True(gameplay.Won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}.");
+        Assert.True(gameplay.Won, $"Level {level} was not won; the squad's leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}, lost {gameplay.Lost}, boss {boss?.Health} in {boss?._State}.");
         Assert.Equal(level + 1, Profile.Instance!.Level);
         w.Host.RunFrames(2);
         int left = gameplay.Level.MaxRedmanNumber - gameplay.RedmanKill;

@@ -14,6 +14,8 @@ namespace Game.Tests.Combat.Bosses;
 internal static class BossRun
 {
     private static readonly Vector2 Press = new(540f, 700f);
+    private const float BombClearance = 2f;
+    private const int EnemyShotLayer = 15;
 
     /// <summary>Plays until the level is won or <paramref name="maxFrames"/> pass; the frame of the killing hit is <paramref name="killFrame"/>.</summary>
     public static bool Play(TestHost host, GameplayController gameplay, out int killFrame, int maxFrames = 60 * 90)
@@ -28,6 +30,16 @@ internal static class BossRun
             var to = boss.Transform.Position - leader.Transform.Position;
             to.Y = 0f;
             bool close = to.Length() < 0.75f;
+            // A boom boss's bomb blasts where it lies a second and a half after landing: the squad steps out of it.
+            if (NearestBomb(host, leader.Transform.Position) is { } bomb)
+            {
+                var away = leader.Transform.Position - bomb;
+                var flat = away.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(away.X, away.Z)) : Vector2.UnitX;
+                if (!down) host.World.Input.AddTouch(new Touch(0, TouchPhase.Began, Press, Vector2.Zero));
+                else host.World.Input.AddTouch(new Touch(0, TouchPhase.Moved, Press + flat * 150f, Vector2.Zero));
+                down = true;
+                return gameplay.Won;
+            }
             if (close || boss._State is Boss.State.Hit)
             {
                 if (down) host.World.Input.AddTouch(new Touch(0, TouchPhase.Ended, Press, Vector2.Zero));
@@ -41,6 +53,21 @@ internal static class BossRun
         }, maxFrames);
         killFrame = kill;
         return won;
+    }
+
+    // The boss's bomb lying nearest the leader within its blast and a margin, or null.
+    private static Vector3? NearestBomb(TestHost host, Vector3 leader)
+    {
+        Vector3? nearest = null;
+        float best = BombClearance * BombClearance;
+        foreach (var bomb in host.World.FindObjectsByType<Game.Combat.Weapons.BombBullet>())
+        {
+            if (bomb.GameObject.Layer != EnemyShotLayer || !bomb.Landed) continue;
+            var at = bomb.Transform.Position;
+            float d = new Vector2(at.X - leader.X, at.Z - leader.Z).LengthSquared();
+            if (d < best) (best, nearest) = (d, at);
+        }
+        return nearest;
     }
 
     // Up the middle of the field, around the ponds' ends, until level with the boss's arena; then straight at it.

@@ -165,4 +165,34 @@ public sealed class GunmanTests
         Assert.True(layers.Collides(Layers.Bullet, Layers.Baby));
         Assert.True(layers.Collides(Layers.Bullet, Layers.Block));
     }
+
+    [Fact]
+    public void ASquadHaltedBeforeAGunmanIsShotDownAndTheLossSendsEveryEnemyToItsWin()
+    {
+        // A stay man beyond the gunman, looking away up the corridor: he never joins the fight.
+        const string StayManBeyond = """
+            { "$template": "@Enemies/StayMan", "name": "RedMan", "position": [1, 0, 10], "rotation": [0, 0, 0] }
+            """;
+        using var arena = new EnemyArena(Gunman + ",\n" + StayManBeyond, babies: 5);
+        var gunman = arena.Enemy<GunRedMan>("Gunman");
+        var redMan = arena.Enemy<RedMan>("RedMan");
+
+        // The squad stands still on the cut corridor in the gunman's sight, out of the babies' reach.
+        for (int i = 0; i < arena.Squad.Count; i++) Assert.True(arena.Squad[i].Agent.Warp(new Vector3(-0.8f + 0.4f * i, 0f, HaltZ)));
+        arena.Host.RunFrame();
+
+        var squad = arena.Squad.ToList();
+        Assert.True(arena.Host.RunUntil(() => arena.Gameplay.Lost, 60 * 60), $"the squad held out: gunman {gunman.State}");
+
+        Assert.All(squad, b => Assert.Equal(Game.Level.Squad.Baby.BabyState.Dead, b.State));
+        Assert.Equal(5, arena.Services.ProductEvents.Count(e => e == "level_1_gunman_kill_0"));
+        Assert.Equal(MState.Win, gunman.State);
+        Assert.Equal(MState.Win, redMan.State);
+        Assert.All(arena.Gameplay.Level!.Redmans, m => Assert.Equal(MState.Win, m.State));
+        Assert.All(arena.Gameplay.Level.GunRedmans, g => Assert.Equal(MState.Win, Assert.IsType<GunRedMan>(g).State));
+        Assert.Empty(arena.Host.Log.Errors);
+    }
+
+    // Where the squad stands: three units before the gunman, in its sector and its path view, short of the babies' reach.
+    private const float HaltZ = 3f;
 }
