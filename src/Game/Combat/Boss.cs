@@ -222,7 +222,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         animator ??= GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         var skin = GetComponent<SkinController>() ?? GetComponentInChildren<SkinController>(includeInactive: true);
         skin?.SetSkinShareMaterial(skinData);
-        if (deadGo is not null && skinData is not null) Effects.DeadBodySetTexture(deadGo, skinData.BodyTexture);
+        if (skinData is not null) deadGo?.GetComponent<DeadBody>()?.SetTexture(skinData.BodyTexture);
         ChooseAttack();
         if (movePositions.Length == 0) World.Log.Warning($"Boss '{Name}' has no move path: it stays where it is after hits.");
         if (armors.Length == 0 && MaxHealth > 1) World.Log.Warning($"Boss '{Name}' has no armour pieces: its hits drop none.");
@@ -395,7 +395,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         healthBar?.GameObject.SetActive(false);
         colorFade?.Hide();
         float f = damageInfo.DamageType == DamageType.Kick ? Config.DieForce + 2f : Config.DieForce;
-        if (deadGo is not null) (Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance).DeadBodyHit(deadGo, Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
+        deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
         var position = Transform.Position;
         GameObject.SetActive(false);
         Effects.ShowSuperBossDeadFx(position);

@@ -5,7 +5,7 @@ using Game.Level.Squad;
 
 namespace Game.Level;
 
-/// <summary>The effects the level's objects ask for: the effect spawner's and the death presentations' calls.</summary>
+/// <summary>The effects the level's objects ask the effect spawner for.</summary>
 public interface IEffectSpawner
 {
     /// <summary>A figure took a hit at <paramref name="position"/>, pushed along <paramref name="direction"/>.</summary>
@@ -16,10 +16,4 @@ public interface IEffectSpawner
 
     /// <summary>The small burst at the leader baby when a gem reaches it.</summary>
     void FeedbackCollectCoin();
-
-    /// <summary>Plays a skin's death effect, already made under the dead baby's parent, in the skin's colour.</summary>
-    void PlayDeadFx(GameObject deadFx, Color color, Vector3 position);
-
-    /// <summary>The model's own death presentation, thrown along the killing hit's direction.</summary>
-    void TwiglingDead(GameObject model, Vector3 direction);
 }

@@ -27,10 +27,6 @@ public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, ISkillOffer
 
     public void FeedbackCollectCoin() => NotBuiltYet.Say("FxController.FeedbackCollectCoin");
 
-    public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => NotBuiltYet.Say("DeadFx.Play");
-
-    public void TwiglingDead(GameObject model, Vector3 direction) => NotBuiltYet.Say("TwiglingDead.Action");
-
     public void ResetReviveCount() => NotBuiltYet.Say("UILose.ReviveCount");
 
     public bool RequestShowRewardSkill()

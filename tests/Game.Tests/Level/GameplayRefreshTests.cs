@@ -93,14 +93,6 @@ public sealed class GameplayRefreshTests
         public void FeedbackCollectCoin()
         {
         }
-
-        public void PlayDeadFx(GameObject deadFx, Engine.Rendering.Color color, System.Numerics.Vector3 position)
-        {
-        }
-
-        public void TwiglingDead(GameObject model, System.Numerics.Vector3 direction)
-        {
-        }
     }
 
     // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.

@@ -18,8 +18,6 @@ public sealed class NotBuiltSeamsTests
         { "FxController.ShowTwiglingHitFx", (s, _) => s.Effects.ShowTwiglingHitFx(Vector3.Zero, Vector3.UnitZ) },
         { "FxController.ShowAppearSkinVFX", (s, b) => s.Effects.ShowAppearSkinVFX(b) },
         { "FxController.FeedbackCollectCoin", (s, _) => s.Effects.FeedbackCollectCoin() },
-        { "DeadFx.Play", (s, b) => s.Effects.PlayDeadFx(b.GameObject, Color.White, Vector3.Zero) },
-        { "TwiglingDead.Action", (s, b) => s.Effects.TwiglingDead(b.GameObject, Vector3.UnitX) },
         { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
         { "FxController.ShowRuneCollectFx", (s, _) => s.RuneEffects.ShowRuneCollectFx(Vector3.Zero) },
         { "FxController.ShowParalyzedFx", (s, _) => s.RuneEffects.ShowParalyzedFx(4f) },

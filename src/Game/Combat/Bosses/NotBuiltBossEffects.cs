@@ -15,7 +15,5 @@ public sealed class NotBuiltBossEffects : IBossEffects
     {
     }
 
-    public void DeadBodySetTexture(GameObject deadGo, Texture? texture) => NotBuiltYet.Say("DeadBody.SetTexture");
-
     public void ShowSuperBossDeadFx(Vector3 position) => NotBuiltYet.Say("FxController.ShowSuperBossDeadFx");
 }

@@ -179,7 +179,7 @@ public sealed class GunRedMan : StickFigureEnemy, IFreezable
     {
         var effects = Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance;
         float force = Config.DieForce + (damageInfo.DamageType == DamageType.Kick ? KickForceBonus : 0f);
-        if (deadGo is not null) effects.DeadBodyHit(deadGo, Transform.Parent, (Vector3.UnitY + damageInfo.Direction) * force, Layers.RedmanDead);
+        deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (Vector3.UnitY + damageInfo.Direction) * force, Layers.RedmanDead);
         GameObject.SetActive(false);
         if (deadFx is not null)
         {

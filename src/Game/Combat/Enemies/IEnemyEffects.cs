@@ -6,9 +6,6 @@ namespace Game.Combat.Enemies;
 /// <summary>The presentations the gunman, the enemy bullets and the slowing shells ask the level for.</summary>
 public interface IEnemyEffects
 {
-    /// <summary>The dead body is thrown under <paramref name="parent"/> with the impulse <paramref name="force"/>, its parts put on <paramref name="layer"/>.</summary>
-    void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer);
-
     /// <summary>The gunman's death smoke on the ground below <paramref name="enemy"/>.</summary>
     void ShowEvilFx(Transform enemy);
 

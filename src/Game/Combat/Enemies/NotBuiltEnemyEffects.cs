@@ -14,8 +14,6 @@ public sealed class NotBuiltEnemyEffects : IEnemyEffects
     {
     }
 
-    public void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer) => NotBuiltYet.Say("DeadBody.Hit");
-
     public void ShowEvilFx(Transform enemy) => NotBuiltYet.Say("FxController.ShowEvilFx");
 
     public void ShowBulletImpact(Vector3 position, BulletImpact impact) => NotBuiltYet.Say(impact switch

@@ -30,10 +30,6 @@ internal static class BossArena
     {
         public List<Vector3> DeadFx { get; } = new();
 
-        public void DeadBodySetTexture(Engine.Core.GameObject deadGo, Engine.Content.Texture? texture)
-        {
-        }
-
         public void ShowSuperBossDeadFx(Vector3 position) => DeadFx.Add(position);
     }
 }

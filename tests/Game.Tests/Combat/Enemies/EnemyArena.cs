@@ -84,12 +84,9 @@ internal sealed class EnemyArena : IDisposable
     /// <summary>Records every presentation asked for, in order.</summary>
     internal sealed class RecordingEffects : IEnemyEffects
     {
-        public List<(GameObject Body, Vector3 Force, int Layer)> Bodies { get; } = new();
         public List<Vector3> EvilFx { get; } = new();
         public List<BulletImpact> Impacts { get; } = new();
         public List<GameObject> Puddles { get; } = new();
-
-        public void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer) => Bodies.Add((deadGo, force, layer));
 
         public void ShowEvilFx(Transform enemy) => EvilFx.Add(enemy.Position);
 

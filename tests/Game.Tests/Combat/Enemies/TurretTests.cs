@@ -153,7 +153,6 @@ public sealed class TurretTests
         var stand = NotBuiltEnemyEffects.Instance;
         for (int i = 0; i < 2; i++)
         {
-            stand.DeadBodyHit(go, null, Vector3.UnitY, Layers.RedmanDead);
             stand.ShowEvilFx(go.Transform);
             stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Plain);
             stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Magic1);
@@ -163,7 +162,7 @@ public sealed class TurretTests
 
         var said = host.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("not built yet: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["DeadBody.Hit", "FxController.ShowEvilFx", "FxController.ShowBulletFx", "FxController.ShowBulletImpactMagic1", "FxController.ShowBulletImpactMagic2", "SlowArea"],
+            ["FxController.ShowEvilFx", "FxController.ShowBulletFx", "FxController.ShowBulletImpactMagic1", "FxController.ShowBulletImpactMagic2", "SlowArea"],
             said.Select(m => m["not built yet: ".Length..]));
     }
 }

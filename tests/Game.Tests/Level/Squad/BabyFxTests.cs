@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Combat;
 using Game.Level;
 using Game.Level.Squad;
+using Game.LevelWorld;
 
 namespace Game.Tests.Level.Squad;
 
@@ -14,8 +15,6 @@ public sealed class BabyFxTests
         public readonly List<string> Calls = new();
         public void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => Calls.Add($"hit {direction}");
         public void ShowAppearSkinVFX(Baby baby) => Calls.Add($"appear {baby.Name} {baby.GameObject.ActiveInHierarchy}");
-        public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => Calls.Add("dead fx");
-        public void TwiglingDead(GameObject model, Vector3 direction) => Calls.Add($"twigling {direction}");
         public void FeedbackCollectCoin() => Calls.Add("gem");
     }
 
@@ -64,6 +63,9 @@ public sealed class BabyFxTests
         spark.SetActive(false);
         baby.deadPartricleFx = particles;
         baby.electricFx = spark;
+        var model = baby.Animator!.GameObject;
+        var doll = model.AddComponent<Ragdoll>();
+        model.AddComponent<TwiglingDead>();
 
         baby.TakeDamage(new DamageInfo(type, Vector3.UnitZ, 1));
 
@@ -71,6 +73,6 @@ public sealed class BabyFxTests
         Assert.Equal(effects, particles.ActiveSelf);
         Assert.Equal(effects ? baby.Transform.Parent : baby.Transform, particles.Transform.Parent);
         Assert.Equal(electric, spark.ActiveSelf);
-        Assert.Equal(effects, fx.Calls.Contains($"twigling {Vector3.UnitZ}"));
+        Assert.Equal(effects, doll.IsActive);
     }
 }

@@ -239,14 +239,6 @@ public sealed class CollectCoinEffectTests
         public void ShowAppearSkinVFX(Baby baby)
         {
         }
-
-        public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position)
-        {
-        }
-
-        public void TwiglingDead(GameObject model, Vector3 direction)
-        {
-        }
     }
 
     private sealed class CountingVibrator : IVibrator
