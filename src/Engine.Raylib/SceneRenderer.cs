@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures;
     private readonly BillboardDrawer billboards;
     private readonly SceneShader[] shaders;
+    private readonly PostProcessPass postPass;
     private readonly CameraRenderList list = new();
     private readonly List<EngineCamera> screenCameras = new();
     private RayMaterial material;
@@ -50,6 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shaders[ShaderIndex(kinds[i], textured: true)] = new SceneShader(kinds[i], true, log);
         }
         material = RL.LoadMaterialDefault();
+        postPass = new PostProcessPass(log);
     }
 
     public FontCache Fonts { get; }
@@ -92,8 +94,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.BeginTextureMode(framebuffer);
             currentTarget = target;
             DrawCamera(context, camera, target.Width, target.Height, seconds);
+            if (camera.PostProcessMaterial is { } post)
+            {
+                SetPixelMatrices(target.Width, target.Height);
+                postPass.Apply(post, 0, 0, target.Width, target.Height);
+            }
             currentTarget = null;
             RL.EndTextureMode();
+            camera.NotifyRendered();
         }
         RL.EndBlendMode();
 
@@ -105,7 +113,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(Viewport.X, bottom, Viewport.Width, Viewport.Height);
 
         CollectScreenCameras(cameras);
-        for (int i = 0; i < screenCameras.Count; i++) DrawCamera(context, screenCameras[i], Viewport.Width, Viewport.Height, seconds);
+        for (int i = 0; i < screenCameras.Count; i++)
+        {
+            var camera = screenCameras[i];
+            DrawCamera(context, camera, Viewport.Width, Viewport.Height, seconds);
+            if (camera.PostProcessMaterial is { } post)
+            {
+                SetPixelMatrices(Viewport.Width, Viewport.Height);
+                postPass.Apply(post, Viewport.X, bottom, Viewport.Width, Viewport.Height);
+            }
+            camera.NotifyRendered();
+        }
         screenCameras.Clear();
         SetPixelMatrices(Viewport.Width, Viewport.Height);
     }
@@ -121,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        postPass.Dispose();
         billboards.Dispose();
         Fonts.Dispose();
         meshes.Dispose();
@@ -163,6 +182,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         camera.GetHalfExtents(1f, aspect, out _, out float halfHeight);
         pixelsPerMetre = height * 0.5f / halfHeight;
 
+        if (camera.ReplacementShader is { } replacement)
+        {
+            DrawReplaced(replacement);
+            Rlgl.DisableDepthTest();
+            return;
+        }
+
         var opaque = list.Opaque;
         bool anyGrass = false;
         for (int i = 0; i < opaque.Count; i++)
@@ -195,6 +221,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    // A shadow camera: casters only, one shader, no textures. Depth keeps the casters' far sides, so a lit surface
+    // never shadows itself and a single-sided ground never lands in the texture.
+    private void DrawReplaced(ShaderKind replacement)
+    {
+        var shader = shaders[ShaderIndex(replacement, textured: false)];
+        bool depthOnly = replacement == ShaderKind.ShadowDepth;
+        if (depthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.SetCullFace(0);
+        }
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RayColor.White;
+        var opaque = list.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var renderer = opaque[i];
+            if (!renderer.CastShadows || renderer.EffectiveShader == ShaderKind.Grass) continue;
+            EngineMesh? mesh = renderer switch
+            {
+                MeshRenderer meshRenderer => meshRenderer.Mesh,
+                // Shadows are soft-edged blobs: the coarsest shapes do, and the software renderer pays per vertex.
+                PrimitiveRenderer primitive => PrimitiveMeshes.Shared(primitive.Kind, PrimitiveDetail.Low),
+                _ => null,
+            };
+            if (mesh is null) continue;
+            var gpu = meshes.Get(mesh);
+            if (gpu is null || gpu.IsEmpty) continue;
+            RL.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            DrawCalls++;
+        }
+        if (depthOnly)
+        {
+            Rlgl.SetCullFace(1);
+            Rlgl.ColorMask(true, true, true, true);
+        }
     }
 
     private void Clear(EngineCamera camera, int width, int height)
@@ -298,6 +363,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Sample(texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        shader.SetReceiveShadows(renderer.ReceiveShadows);
         // Solid shapes hide their back faces in every pass, see-through ones included.
         if (transparentPass) Rlgl.EnableBackfaceCulling();
         RL.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));

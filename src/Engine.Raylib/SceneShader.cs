@@ -14,6 +14,8 @@ internal sealed class SceneShader : IDisposable
     private readonly int lightColor;
     private readonly int ambientColor;
     private readonly int time;
+    private readonly int receiveShadows;
+    private float receiving = -1f;
     private int[] globalLocations = Array.Empty<int>();
 
     /// <summary>Compiles the shader of <paramref name="kind"/>; without <paramref name="textured"/> it skips the texture lookup, which costs the software renderer per pixel.</summary>
@@ -24,8 +26,11 @@ internal sealed class SceneShader : IDisposable
         {
             ShaderKind.Unlit => "",
             ShaderKind.VertexColor => textured ? "#define NO_TEXTURE\n" : "",
+            ShaderKind.Lit => "#define LIT\n#define RECEIVE_SHADOWS\n",
             ShaderKind.Grass => "#define LIT\n#define GRASS\n",
-            ShaderKind.Water => "#define LIT\n#define WATER\n",
+            ShaderKind.Water => "#define LIT\n#define WATER\n#define RECEIVE_SHADOWS\n",
+            ShaderKind.ShadowDepth => "#define SHADOW_DEPTH\n",
+            ShaderKind.ShadowMask => "#define SHADOW_MASK\n",
             _ => "#define LIT\n",
         };
         const string version = "#version 330\n";
@@ -36,6 +41,7 @@ internal sealed class SceneShader : IDisposable
         lightColor = RL.GetShaderLocation(Shader, "lightColor");
         ambientColor = RL.GetShaderLocation(Shader, "ambientColor");
         time = RL.GetShaderLocation(Shader, "time");
+        receiveShadows = RL.GetShaderLocation(Shader, "receiveShadows");
     }
 
     public ShaderKind Kind { get; }
@@ -53,6 +59,15 @@ internal sealed class SceneShader : IDisposable
 
     /// <summary>Tiling and offset of the main texture for the next draw: xy scale, zw offset.</summary>
     public void SetUvTransform(Vector4 transform) => RL.SetShaderValue(Shader, uvTransform, transform, ShaderUniformDataType.Vec4);
+
+    /// <summary>Whether projected shadows darken the next draw; sent only when it changes.</summary>
+    public void SetReceiveShadows(bool receive)
+    {
+        float value = receive ? 1f : 0f;
+        if (receiveShadows < 0 || value == receiving) return;
+        receiving = value;
+        RL.SetShaderValue(Shader, receiveShadows, value, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => RL.UnloadShader(Shader);
 

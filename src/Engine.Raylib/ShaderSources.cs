@@ -24,6 +24,10 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragWorld;
+        #ifdef RECEIVE_SHADOWS
+        uniform mat4 _ShadowMatrix;
+        out vec4 fragShadow;
+        #endif
         void main()
         {
             vec3 position = vertexPosition;
@@ -36,6 +40,9 @@ internal static class ShaderSources
         #endif
             vec4 world = matModel * vec4(position, 1.0);
             fragWorld = world.xyz;
+        #ifdef RECEIVE_SHADOWS
+            fragShadow = _ShadowMatrix * world;
+        #endif
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             vec3 light = vec3(1.0);
         #ifdef LIT
@@ -55,18 +62,76 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float time;
+        #ifdef RECEIVE_SHADOWS
+        in vec4 fragShadow;
+        uniform sampler2D _ShadowTex;
+        uniform float _ShadowBias;
+        uniform float _OneMinusShadowStrength;
+        uniform float _ShadowStrength;
+        uniform float receiveShadows;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #if defined(SHADOW_DEPTH)
+            finalColor = vec4(1.0);
+        #elif defined(SHADOW_MASK)
+            finalColor = vec4(0.0, 0.0, 0.0, 1.0);
+        #else
             vec4 color = colDiffuse * fragColor;
         #ifndef NO_TEXTURE
             color *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef RECEIVE_SHADOWS
+            // Unset shadow values are all zero: no matrix (w 0) and no strength draw no shadow.
+            vec3 shadow = fragShadow.xyz / max(fragShadow.w, 1e-6);
+            if (receiveShadows > 0.5 && fragShadow.w > 0.0 && all(greaterThan(shadow.xy, vec2(0.0))) && all(lessThan(shadow.xy, vec2(1.0))))
+            {
+                float stored = texture(_ShadowTex, shadow.xy).r;
+                // The mask is white where light falls; a depth texture holds the nearest caster's depth.
+                if (_ShadowStrength > 0.0) color.rgb *= 1.0 - _ShadowStrength * (1.0 - stored);
+                else if (_OneMinusShadowStrength > 0.0 && shadow.z - _ShadowBias > stored) color.rgb *= _OneMinusShadowStrength;
+            }
         #endif
         #ifdef WATER
             float ripple = sin(fragWorld.x * 5.0 + time * 1.8) * sin(fragWorld.z * 4.0 - time * 1.3);
             color.rgb += vec3(0.07, 0.09, 0.1) * ripple;
         #endif
             finalColor = color;
+        #endif
+        }
+        """;
+
+    public const string PostVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Rings around the centre push the picture outwards and in, fading with distance and with "_Amount".</summary>
+    public const string RippleFragment = """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 viewSize;
+        uniform float _Amount;
+        uniform float _CenterX;
+        uniform float _CenterY;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 aspect = vec2(viewSize.x / max(viewSize.y, 1.0), 1.0);
+            vec2 offset = (fragTexCoord - vec2(_CenterX, _CenterY)) * aspect;
+            float distance = length(offset);
+            vec2 direction = distance > 0.0001 ? offset / distance : vec2(0.0);
+            float wave = sin(distance * 60.0 - _Amount * 0.4) * exp(-distance * 4.0);
+            vec2 uv = fragTexCoord + direction / aspect * wave * _Amount * 0.0004;
+            finalColor = vec4(texture(texture0, clamp(uv, vec2(0.0), vec2(1.0))).rgb, 1.0);
         }
         """;
 }

@@ -18,13 +18,16 @@ public static class GameScenes
         CheckScene.Name,
         RenderCheckScene.Name,
         RenderBenchScene.Name,
+        RenderBenchScene.ShadowsName,
         UiCheckScene.Name,
         ModelCheckScene.Name,
         ModelCheckScene.SkinsName,
         AdsCheckScene.Name,
         GrassCheckScene.Name,
         WeaponsCheckScene.Name,
+        EnemiesCheckScene.Name,
         BossCaptureScene.Name,
+        BossCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -40,6 +43,8 @@ public static class GameScenes
         AdsCheckScene.Register(world);
         GrassCheckScene.Register(world);
         WeaponsCheckScene.Register(world);
+        EnemiesCheckScene.Register(world);
         BossCaptureScene.Register(world);
+        BossCheckScene.Register(world);
     }
 }

@@ -43,6 +43,10 @@ public static class IconSet
         ("home_current", p => { p.Circle(0.5f, 0.5f, 0.47f, White); p.Circle(0.5f, 0.5f, 0.36f, 0xF5B82EFF); }),
         ("home_ring", p => p.Ring(0.5f, 0.5f, 0.45f, 0.07f, 0xF5B82EFF)),
         ("boss_avatar", BossFace),
+        // The chapter bosses' portraits in their skins' colours, with the armour helmet and what each attacks with.
+        ("boss_gun", p => { BossPortrait(p, 0x8A1C1FFF); p.RoundRect(0.56f, 0.7f, 0.92f, 0.8f, 0.03f, 0x2A2A30FF); }),
+        ("boss_boom", p => { BossPortrait(p, 0x5B2A86FF); p.Circle(0.78f, 0.76f, 0.13f, 0x2A2A30FF); p.RoundRect(0.76f, 0.56f, 0.8f, 0.64f, 0.01f, 0xF5B82EFF); }),
+        ("boss_boomerang", p => { BossPortrait(p, 0x2F7D3AFF); p.Polygon(0xF5C518FF, V(0.6f, 0.62f), V(0.94f, 0.7f), V(0.9f, 0.78f), V(0.68f, 0.72f), V(0.66f, 0.92f), V(0.58f, 0.9f)); }),
         // Weapon icons, named "Weapon_" plus the weapon: a club, a foot, a lollipop and a rattle.
         ("Weapon_Default", p => { Tile(p, 0x2E86DEFF); p.Polygon(White, V(0.3f, 0.78f), V(0.38f, 0.84f), V(0.76f, 0.32f), V(0.62f, 0.2f)); }),
         ("Weapon_DragonKick", p => { Tile(p, 0xC0392BFF); p.RoundRect(0.38f, 0.18f, 0.56f, 0.66f, 0.06f, White); p.RoundRect(0.38f, 0.58f, 0.8f, 0.78f, 0.08f, White); }),
@@ -76,6 +80,15 @@ public static class IconSet
 
     private static void Tick(IconPainter p) =>
         p.Polygon(White, V(0.27f, 0.5f), V(0.35f, 0.42f), V(0.45f, 0.53f), V(0.66f, 0.3f), V(0.74f, 0.38f), V(0.45f, 0.69f));
+
+    private static void BossPortrait(IconPainter p, uint skin)
+    {
+        p.Circle(0.5f, 0.5f, 0.47f, 0x3B2A4AFF);
+        p.Circle(0.5f, 0.5f, 0.3f, skin);
+        p.RoundRect(0.2f, 0.22f, 0.8f, 0.38f, 0.04f, 0x9AA0AAFF);
+        p.Circle(0.4f, 0.5f, 0.05f, White);
+        p.Circle(0.6f, 0.5f, 0.05f, White);
+    }
 
     private static void BossFace(IconPainter p)
     {

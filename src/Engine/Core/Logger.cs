@@ -14,6 +14,9 @@ public sealed class Logger
     /// <summary>The area this logger writes for, shown with each line.</summary>
     public string Category { get; }
 
+    /// <summary>Whether a line of <paramref name="level"/> is written rather than dropped: callers that build a line for it can skip the building.</summary>
+    public bool Writes(LogLevel level) => level >= hub.MinimumLevel;
+
     /// <summary>Writes a debug line; dropped unless the minimum level is Debug.</summary>
     public void Debug(string message) => hub.Write(LogLevel.Debug, Category, message);
     /// <summary>Writes an information line.</summary>

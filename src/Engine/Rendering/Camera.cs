@@ -44,6 +44,24 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of onto the screen.</summary>
     public RenderTexture? TargetTexture;
 
+    /// <summary>
+    /// The shader every renderer this camera draws is drawn with instead of its own, or null for their own
+    /// (<see cref="SetReplacementShader"/>).
+    /// </summary>
+    public ShaderKind? ReplacementShader { get; private set; }
+
+    /// <summary>
+    /// A material the finished view is copied through before it reaches the screen or <see cref="TargetTexture"/>
+    /// (a full-view effect such as <see cref="ShaderKind.Ripple"/>), or null to draw straight onto it.
+    /// </summary>
+    public Material? PostProcessMaterial { get; set; }
+
+    /// <summary>
+    /// Raised by <see cref="NotifyRendered"/> after the front end drew this camera's view, on the main thread; not
+    /// raised for a frame the camera did not draw.
+    /// </summary>
+    public event Action<Camera>? AfterRender;
+
     /// <summary>Width in pixels of what the camera draws into.</summary>
     public int PixelWidth => TargetTexture?.Width ?? World.Input.ScreenWidth;
 
@@ -157,6 +175,40 @@ public sealed class Camera : Component
     {
         halfHeight = Orthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         halfWidth = halfHeight * aspect;
+    }
+
+    /// <summary>
+    /// From now on the camera draws every opaque mesh whose renderer casts shadows with <paramref name="shader"/>
+    /// and leaves out grass, sprites, particles, lines and text; an empty <paramref name="replacementTag"/> (the
+    /// only one there is) replaces the shader of every object.
+    /// </summary>
+    public void SetReplacementShader(ShaderKind shader, string replacementTag)
+    {
+        if (!Enum.IsDefined(shader)) throw new ArgumentException($"Unknown shader {(int)shader}.", nameof(shader));
+        ArgumentNullException.ThrowIfNull(replacementTag);
+        if (replacementTag.Length != 0)
+            throw new ArgumentException($"Camera '{Name}' knows no replacement tag '{replacementTag}'; only the empty tag replaces.", nameof(replacementTag));
+        ReplacementShader = shader;
+    }
+
+    /// <summary>The camera draws every renderer with its own shader again.</summary>
+    public void ResetReplacementShader() => ReplacementShader = null;
+
+    /// <summary>
+    /// The front end calls this after it drew the camera's view: raises <see cref="AfterRender"/>. A throwing
+    /// listener is handled by the world's callback policy (in a release run the camera is disabled). Allocates nothing.
+    /// </summary>
+    public void NotifyRendered()
+    {
+        var listeners = AfterRender;
+        if (listeners is null) return;
+        try
+        {
+            listeners(this);
+        }
+        catch (Exception exception) when (World.Errors.Absorb(exception, this, nameof(AfterRender)))
+        {
+        }
     }
 
     /// <summary>The camera joins the world's render list and draws from the next frame.</summary>

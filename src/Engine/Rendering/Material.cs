@@ -8,6 +8,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    private readonly List<string> floatNames = new();
+    private readonly List<float> floatValues = new();
+
     /// <summary>A white material drawn with <paramref name="shader"/>.</summary>
     public Material(ShaderKind shader = ShaderKind.Lit)
     {
@@ -15,7 +18,7 @@ public sealed class Material
         Shader = shader;
     }
 
-    /// <summary>A copy of <paramref name="source"/>: same shader, colour, texture, tiling and offset.</summary>
+    /// <summary>A copy of <paramref name="source"/>: same shader, colour, texture, tiling, offset and named floats.</summary>
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -25,6 +28,8 @@ public sealed class Material
         MainTexture = source.MainTexture;
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
+        floatNames.AddRange(source.floatNames);
+        floatValues.AddRange(source.floatValues);
     }
 
     /// <summary>The material's name, for messages and developer listings.</summary>
@@ -44,6 +49,37 @@ public sealed class Material
 
     /// <summary>Added to texture coordinates after <see cref="MainTextureScale"/>.</summary>
     public Vector2 MainTextureOffset { get; set; }
+
+    /// <summary>Number of named floats set on the material, for the front end's index loop.</summary>
+    public int FloatCount => floatNames.Count;
+
+    /// <summary>Sets the shader float <paramref name="name"/>; allocates only the first time a name is set.</summary>
+    public void SetFloat(string name, float value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        int index = floatNames.IndexOf(name);
+        if (index >= 0)
+        {
+            floatValues[index] = value;
+            return;
+        }
+        floatNames.Add(name);
+        floatValues.Add(value);
+    }
+
+    /// <summary>The float set under <paramref name="name"/>, or <paramref name="fallback"/> when none is.</summary>
+    public float GetFloat(string name, float fallback = 0f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        int index = floatNames.IndexOf(name);
+        return index >= 0 ? floatValues[index] : fallback;
+    }
+
+    /// <summary>The name of the float at <paramref name="index"/> (0 to <see cref="FloatCount"/> - 1), in the order names were first set.</summary>
+    public string GetFloatName(int index) => floatNames[index];
+
+    /// <summary>The value of the float at <paramref name="index"/> (0 to <see cref="FloatCount"/> - 1).</summary>
+    public float GetFloatValue(int index) => floatValues[index];
 
     /// <summary>True for shaders drawn in the transparent pass, sorted back to front.</summary>
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Water;

@@ -23,4 +23,16 @@ public enum ShaderKind
 
     /// <summary>Lit and blended by alpha; drawn after every opaque object, farthest first, without writing depth.</summary>
     Transparent,
+
+    /// <summary>Replacement shader of a shadow camera: writes only depth, for a depth render texture.</summary>
+    ShadowDepth,
+
+    /// <summary>Replacement shader of a shadow camera: paints every caster black on the camera's clear colour (white).</summary>
+    ShadowMask,
+
+    /// <summary>
+    /// Post-process shader (<see cref="Camera.PostProcessMaterial"/>): rings of distortion around the view point
+    /// "_CenterX", "_CenterY" (0 to 1 from the bottom left), as strong as the float "_Amount" (50 is a hard shock).
+    /// </summary>
+    Ripple,
 }

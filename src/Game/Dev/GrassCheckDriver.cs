@@ -7,7 +7,7 @@ using Game.Level.Squad;
 
 namespace Game.Dev;
 
-/// <summary>Starts the grass check scene's level the way the level flow does, then keeps the camera behind the leader.</summary>
+/// <summary>Starts a check scene's level (on its root or below it) the way the level flow does, then keeps the camera behind the leader.</summary>
 public sealed class GrassCheckDriver : Behaviour
 {
     public GameObject? LevelRoot;
@@ -19,7 +19,7 @@ public sealed class GrassCheckDriver : Behaviour
         var gameplay = Gameplay.Instance ?? throw new InvalidOperationException($"Driver '{Name}' needs the scene's Gameplay object.");
         var squad = BabyGroup.Instance ?? throw new InvalidOperationException($"Driver '{Name}' needs the scene's squad.");
         LevelRoot?.SetActive(true);
-        gameplay.Level = LevelRoot?.GetComponent<Level.Level>();
+        gameplay.Level = LevelRoot?.GetComponentInChildren<Level.Level>();
         squad.Init();
         gameplay.ShowUIDetail();
         squad.StartGame();

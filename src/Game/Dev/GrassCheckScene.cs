@@ -49,7 +49,8 @@ public static class GrassCheckScene
         field.length = Segments;
         field.grassSkin = new GrassSkin { unitSkins = [new GrassUnitSkin(), new GrassUnitSkin { seed = 5, tipColor = new Color(0.62f, 0.88f, 0.3f) }] };
         field.finish = scene.CreateObject("Finish", levelRoot.Transform).Transform;
-        var level = levelRoot.AddComponent<Level.Level>();
+        // Named before the level flow starts, so it builds no level of its own.
+        gameplay.Level = levelRoot.AddComponent<Level.Level>();
         var ground = scene.CreateObject("Ground", levelRoot.Transform);
         ground.Transform.Position = new Vector3(0f, -0.01f, Segments * Field.BLOCK_WIDTH * 0.5f - 3.2f);
         ground.Transform.LocalScale = new Vector3(12f, 1f, Segments * Field.BLOCK_WIDTH + 6f);
@@ -70,6 +71,15 @@ public static class GrassCheckScene
             baby.AddComponent<Baby>();
         }
 
+        AddSquadStick(scene);
+        var driver = scene.CreateObject("Driver").AddComponent<GrassCheckDriver>();
+        driver.LevelRoot = levelRoot;
+        driver.FollowCamera = camera;
+    }
+
+    /// <summary>Adds the floating joystick on its own canvas, with the event system, and the squad that reads it.</summary>
+    internal static void AddSquadStick(Scene scene)
+    {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
@@ -89,8 +99,5 @@ public static class GrassCheckScene
         stick.Handle = handle.RectTransform;
 
         scene.CreateObject("BabyGroup").AddComponent<BabyGroup>();
-        var driver = scene.CreateObject("Driver").AddComponent<GrassCheckDriver>();
-        driver.LevelRoot = levelRoot;
-        driver.FollowCamera = camera;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Animation;
+using Engine.Core;
 
 namespace Game.Framework;
 
@@ -16,7 +17,8 @@ public sealed class SBMRandomInt : StateMachineBehaviour
     {
         ArgumentNullException.ThrowIfNull(animator);
         int value = animator.World.Random.Range(minValue, maxValue);
-        animator.World.Log.Debug(parameterName + " = " + value.ToString(CultureInfo.InvariantCulture));
+        // Entered on every pass through the state machine in play: the line is built only when debug lines are kept.
+        if (animator.World.Log.Writes(LogLevel.Debug)) animator.World.Log.Debug(parameterName + " = " + value.ToString(CultureInfo.InvariantCulture));
         animator.SetInteger(parameterName, value);
     }
 }

@@ -31,6 +31,8 @@ public sealed class GrassCheckSceneTests
         Assert.True(leader.Transform.Position.Z - start.Z > 3f);
         Assert.True(leader.Transform.Position.X > start.X);
         Assert.NotNull(leader.Animator);
+        // The scene's own level, not one the level flow builds beside it.
+        Assert.Same(Gameplay.Instance!.Level, Assert.Single(host.World.FindObjectsByType<Game.Level.Level>()));
         var field = Gameplay.Instance!.Level!.Field!;
         Assert.Contains(field.Grass, r => r.Mesh is not null);
         var camera = host.World.FindFirstObjectByType<Engine.Rendering.Camera>()!;

@@ -52,6 +52,29 @@ public sealed class BonusLevelTests
         Assert.Same(scene.Squad.LeaderBaby!.Transform, camera.Target);
     }
 
+    [Fact]
+    public void TheListsBonusLevelKeepsItsSixBonusGuysWaitingInTheirClearingUntilTheIntroHasShownThem()
+    {
+        using var w = new Game.Tests.Services.ServiceWorld();
+        GameContent.Install(w.Host.World);
+        Game.Services.Profile.Instance!.Level = 10;
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
+        Assert.True(w.Host.RunUntil(() => Game.Level.Gameplay.Instance?.Level is not null, 200));
+        var gameplay = Game.Level.Gameplay.Instance!;
+        var guys = gameplay.Level!.Redmans;
+
+        Assert.True(Game.Level.Gameplay.IsBonus);
+        Assert.Equal(6, guys.Length);
+        Assert.All(guys, g => Assert.True(g.BonusGuy));
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 14f), gameplay.Level.BonusGroupPosition) < 0.3f, $"{gameplay.Level.BonusGroupPosition}");
+        w.Host.RunSeconds(2f);
+        Assert.All(guys, g => Assert.Equal(Game.Combat.Enemies.RedMan.MState.None, g.State));
+
+        Assert.True(w.Host.RunUntil(() => gameplay.Started, 400));
+        Assert.All(guys, g => Assert.NotEqual(Game.Combat.Enemies.RedMan.MState.None, g.State));
+        Assert.Empty(w.Host.Log.Errors);
+    }
+
     private static GameObject Enemy(GameObject go)
     {
         go.Tag = Game.Level.Level.EnemyTag;

@@ -24,10 +24,14 @@ public sealed class ChapterOneTests
 
         var names = AssetManager.LoadCsv(list + AssetManager.ListSuffix);
 
-        // Chapter two is being laid out level by level; from level 12 on the lists hold whole chapters only.
-        Assert.True(names.Count >= 5 && (names.Count < 12 || (names.Count - 5) % 7 == 0), $"{list} has {names.Count} entries.");
+        // Chapter one is five levels, every later chapter seven.
+        Assert.True(names.Count >= 12 && (names.Count - 5) % 7 == 0, $"{list} has {names.Count} entries.");
         Assert.All(names, name => Assert.NotNull(Resources.Load<GameObject>(name.Trim()).GetComponent<LevelObject>()));
-        Assert.Equal("Level 1", names[0].Trim());
+        for (int i = 0; i < 12; i++)
+        {
+            string name = names[i].Trim(), number = "Level " + (i + 1);
+            Assert.True(name == number || name.StartsWith(number + " ", StringComparison.Ordinal), $"{list} plays {name} as level {i + 1}.");
+        }
     }
 
     [Fact]

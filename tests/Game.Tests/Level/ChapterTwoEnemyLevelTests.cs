@@ -86,20 +86,15 @@ public sealed class ChapterTwoEnemyLevelTests
         // A red man the beam takes dies, and is reported, without counting as a kill.
         int taken = gameplay.Level!.Redmans.Count(m => m.State == RedMan.MState.Dead && m.CauseOfDeath == Game.Combat.DamageType.UFO);
         Assert.Equal(gameplay.RedmanKill + taken, w.ProductEvents.Count(e => e == $"level_{level}_enemy_killed"));
-        Assert.DoesNotContain(w.Host.Log.Errors, e => !e.Contains("Load Game With Test Level", StringComparison.Ordinal));
+        Assert.Empty(w.Host.Log.Errors);
     }
 
-    // The Gameplay screen alone on the real content, playing the named level template, run until the level has started.
+    // The Gameplay screen alone on the real content, playing the list's level, run until the level has started.
     private static GameplayController StartGameplay(ServiceWorld w, int level)
     {
         GameContent.Install(w.Host.World);
         Profile.Instance!.Level = level;
-        var scene = w.Host.World.Scenes.Load("Gameplay");
-        w.Host.World.Scenes.SetActiveScene(scene);
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.GetComponentInChildren<GameplayController>(includeInactive: true) is { } g) g.testLevelPath = "Level " + level;
-        }
+        w.Host.World.Scenes.SetActiveScene(w.Host.World.Scenes.Load("Gameplay"));
         Assert.True(w.Host.RunUntil(() => GameplayController.Instance is { Started: true }, 200));
         var gameplay = GameplayController.Instance!;
         Assert.StartsWith("Level " + level, gameplay.Level!.Name);

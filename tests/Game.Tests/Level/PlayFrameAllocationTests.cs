@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 using Game.Level.Squad;
 using Game.Services;
 
@@ -16,8 +17,9 @@ public sealed class PlayFrameAllocationTests
         using var w = new GameplayScreenWorld(arrange: _ => Profile.Instance!.Level = 5);
         var windows = Play(w, 240, measure: true);
 
-        // The squad is still running and cutting up a field with ponds, under the HUD and the follow camera.
+        // The squad is still running and cutting up a field with ponds, under the HUD, the follow camera and its shadow camera.
         Assert.True(BabyGroup.Instance!.IsRunning);
+        Assert.NotNull(RenderContext.Of(w.Host.World).Globals.GetTexture("_ShadowTex"));
         Assert.True(w.Gameplay.Playing);
         Assert.Equal([0L, 0L, 0L], windows);
     }
@@ -34,6 +36,9 @@ public sealed class PlayFrameAllocationTests
         {
             host.World.Input.AddTouch(new Touch(0, TouchPhase.Moved, press + new Vector2(60f * MathF.Sin(frame / 40f), 150f), Vector2.Zero));
             host.RunFrame();
+            // As the front end does after drawing: the shadow camera publishes its values.
+            var cameras = RenderContext.Of(host.World).Cameras;
+            for (int i = 0; i < cameras.Count; i++) cameras[i].NotifyRendered();
             frame++;
         }
         while (frame < warmUp) Step();

@@ -200,5 +200,9 @@ public sealed class RedMan : StickFigureEnemy
 
     internal override void PlayDeath(Vector3 direction) => EnemyFx.Current.TwiglingDead(GameObject, direction);
 
-    internal override void LogTurn(float degrees) => World.Log.Debug("Angle: " + degrees.ToString(CultureInfo.InvariantCulture));
+    // Every patrol turn passes here: the line is built only when debug lines are kept.
+    internal override void LogTurn(float degrees)
+    {
+        if (World.Log.Writes(LogLevel.Debug)) World.Log.Debug("Angle: " + degrees.ToString(CultureInfo.InvariantCulture));
+    }
 }
