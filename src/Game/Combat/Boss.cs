@@ -263,8 +263,6 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         World.Tweens.Kill(Transform);
     }
 
-    private IBossEffects Effects => Gameplay.Instance?.Seams.BossEffects ?? NotBuiltBossEffects.Instance;
-
     /// <summary>Plays an animation trigger on the model, if it has an animator.</summary>
     internal void PlayTrigger(string trigger) => AnimationExtendsion.TryTrigger(animator, trigger);
 
@@ -398,7 +396,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
         var position = Transform.Position;
         GameObject.SetActive(false);
-        Effects.ShowSuperBossDeadFx(position);
+        FxController.Instance?.ShowSuperBossDeadFx(position);
         if (animator is not null) animator.Enabled = false;
         if (collider is not null) collider.Enabled = false;
         ShowView(false);

@@ -10,6 +10,7 @@ using Game.Framework;
 using Game.Level.Squad;
 using Game.Level.States;
 using Game.Level.Widgets;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Level;
@@ -256,7 +257,7 @@ public sealed class Gameplay : Behaviour
         for (int i = 0; i < babies.Count; i++)
         {
             babies[i].UpdateSkin();
-            Seams.Effects.ShowAppearSkinVFX(babies[i]);
+            FxController.Instance?.ShowAppearSkinVFX(babies[i]);
         }
     }
 
@@ -360,13 +361,18 @@ public sealed class Gameplay : Behaviour
         CoinEarnedAmount = 0;
         Banked = false;
         Hud?.shopButton?.OnClick.AddListener(OpenShop);
-        if (Level is not null) return;
+        if (Level is not null)
+        {
+            FxController.Instance?.InitGrassFx();
+            return;
+        }
         var template = GameplayLevelPicker.Pick(testLevelPath, PlayerLevel, World.Log);
         if (template is null) return;
         var instance = Instantiate(template, NavSurface.Transform);
         Level = instance.GetComponent<Level>() ?? throw new InvalidOperationException($"Level template '{template.Name}' has no level object on its root.");
         Hud?.ShowLevel(PlayerLevel, template.Name);
         Level.Field?.SetGroundColor(Level.SideColor);
+        FxController.Instance?.InitGrassFx();
         IsBonus = Level.Bonus;
         if (BabyGroup.Instance is { } group)
         {

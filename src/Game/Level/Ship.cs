@@ -5,6 +5,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Tweening;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Level;
@@ -83,7 +84,9 @@ public sealed class Ship : Behaviour
     private IEnumerator FlyOff()
     {
         shipAnimator?.SetTrigger("Close");
-        float close = shipAnimator?.GetClipLength("Close") ?? 0f;
+        // The trigger is taken in the animator's next step; only then is the clip playing.
+        yield return null;
+        float close = AnimationExtendsion.GetClipLength(shipAnimator, "Close", 0);
         yield return new WaitForSeconds(close > 0f ? close : closeSeconds);
         shipAnimator?.SetTrigger("Fly");
         yield return new WaitForSeconds(liftoffDelay);

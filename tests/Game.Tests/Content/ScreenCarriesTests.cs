@@ -6,7 +6,9 @@ using Game.Level;
 using Game.Level.Cameras;
 using Game.Level.Squad;
 using Game.Level.Widgets;
+using Game.LevelWorld;
 using Game.Screens;
+using Game.Services;
 using Game.Tests.Level;
 using GameplayController = Game.Level.Gameplay;
 
@@ -92,6 +94,25 @@ public sealed class ScreenCarriesTests
             w = coins?.Transform.GetPath() ?? "no gem pay-out";
             return coins is { coinPrefab: { } gem, coinFx: { PlayOnAwake: false, Looping: false } } && gem.GetComponent<FlyingGem>() is not null
                 && FloatTextController.Instance?.floatTextPrefab is not null;
+        }
+        ),
+        ["effects: the spawner with every template, one skin effect named as each skin, each skin's death splash"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var fx = FxController.Instance;
+            w = fx?.Transform.GetPath() ?? "no effect spawner";
+            if (fx is null || !fx.Transform.IsChildOf(GameplayController.Instance!.Transform)) return false;
+            var names = fx.skinVfxPrefabs.Select(p => p.Name).ToList();
+            var skins = AssetManager.Instance!.Skins;
+            var missing = skins.Where(s => !names.Contains(s.Name) || s.DeadFx is null).Select(s => s.Name).ToList();
+            w += missing.Count > 0 ? " lacks skins " + string.Join(", ", missing) : "";
+            return missing.Count == 0 && names.Distinct().Count() == names.Count && fx is
+            {
+                grassFx: not null, childGrassFx: not null, grassFxNew: not null, childGrassFxNew: not null, grassFxRenderer1New: not null,
+                grassFxRenderer2New: not null, coinFeedbackFx: not null, twiglingHitFx: not null, bulletFxPrefab: not null, bulletFxMagicPrefab: not null,
+                bulletFxMagicPrefab02: not null, gem3dBonusPrefab: not null, superBossDeadFxPrefab: not null, runeCollectFxPrefab: not null,
+                iceBreakFxPrefab: not null, evilFxPrefab: not null, snowFx.ActiveSelf: false, paralyzedFx.ActiveSelf: false,
+            } && new[] { fx.bulletFxPrefab, fx.bulletFxMagicPrefab, fx.bulletFxMagicPrefab02, fx.gem3dBonusPrefab, fx.superBossDeadFxPrefab, fx.runeCollectFxPrefab, fx.iceBreakFxPrefab, fx.evilFxPrefab }
+                .All(t => t.GetComponent<SelfDestruct>() is { selfdestruct_in: > 0f });
         }
         ),
         ["home: the panel and its resting place, seven dots with their marks, the boss change and the portraits"] = ("Home", static (World world, out string w) =>

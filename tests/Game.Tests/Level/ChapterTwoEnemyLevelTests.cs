@@ -22,10 +22,30 @@ public sealed class ChapterTwoEnemyLevelTests
         Assert.All(drones, d => Assert.Equal((2, 1), (d.noticeRedmans.Count, d.noticeGunRedmans.Count)));
         bool alarmed = false;
 
-        Steer(w, gameplay, _ => 0f, () => alarmed |= drones.Any(d => d.CurrentState == SimpleDrone.State.Noticed));
+        // Round the invisible rune at z 4, so the drones see the squad.
+        Steer(w, gameplay, z => z is > 2f and < 6f ? 1.5f : 0f, () => alarmed |= drones.Any(d => d.CurrentState == SimpleDrone.State.Noticed));
 
         Assert.True(alarmed);
         AssertWon(w, gameplay, 8);
+    }
+
+    [Fact]
+    public void Level8sInvisibleRuneCarriesTheSquadPastTheFirstDroneUnseen()
+    {
+        using var w = new ServiceWorld();
+        var gameplay = StartGameplay(w, 8);
+        var first = gameplay.Level!.GetComponentsInChildren<SimpleDrone>().Single(d => !d.movePath);
+        bool picked = false, seenWhileInvisible = false;
+
+        Steer(w, gameplay, _ => 0f, () =>
+        {
+            picked |= Game.Combat.Runes.InvisibleRune.IsActive;
+            seenWhileInvisible |= Game.Combat.Runes.InvisibleRune.IsActive && first.CurrentState == SimpleDrone.State.Noticed;
+        });
+
+        Assert.True(picked);
+        Assert.False(seenWhileInvisible);
+        Assert.Equal(9, Profile.Instance!.Level);
     }
 
     [Fact]

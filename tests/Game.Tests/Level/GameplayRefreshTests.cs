@@ -8,6 +8,7 @@ using Game.Level.Squad;
 using Game.Services;
 using Game.Tests.Combat.Weapons;
 using Game.Tests.Level.Squad;
+using Game.Tests.LevelWorld;
 
 namespace Game.Tests.Level;
 
@@ -49,13 +50,13 @@ public sealed class GameplayRefreshTests
     public void RefreshSkinRunsEachBabysSkinChangeOnce()
     {
         using var scene = RevivedSquadWithAnExtraBaby(out var everyBaby);
-        var effects = new AppearRecorder();
-        scene.Field.Gameplay.Seams.Effects = effects;
+        FxRig.Add(scene.Host.World, null, FxRig.Skins);
+        var gameplay = scene.Field.Gameplay.Transform;
+        int before = FxRig.CountSkins(gameplay);
 
         scene.Field.Gameplay.RefreshSkin();
 
-        Assert.Equal(everyBaby.Count, effects.Shown.Count);
-        Assert.Equal(everyBaby.ToHashSet(), effects.Shown.ToHashSet());
+        Assert.Equal(everyBaby.Count, FxRig.CountSkins(gameplay) - before);
     }
 
     [Fact]
@@ -78,21 +79,6 @@ public sealed class GameplayRefreshTests
         Assert.Same(data.CurrentSkin, model.GetComponent<CharacterModel>()!.Skin);
         Assert.Contains(w.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no such skin", StringComparison.Ordinal));
         Assert.Empty(w.Host.Log.Errors);
-    }
-
-    private sealed class AppearRecorder : IEffectSpawner
-    {
-        public List<Baby> Shown { get; } = new();
-
-        public void ShowAppearSkinVFX(Baby baby) => Shown.Add(baby);
-
-        public void ShowTwiglingHitFx(System.Numerics.Vector3 position, System.Numerics.Vector3 direction)
-        {
-        }
-
-        public void FeedbackCollectCoin()
-        {
-        }
     }
 
     // A level of two babies that lost, was revived with one, and got one extra baby that the level did not start with.

@@ -77,12 +77,11 @@ public sealed class LevelRunTests
         Assert.Empty(w.Host.Log.Errors);
     }
 
-    // Levels 9 and 11 are left out: a straight run up them takes the rune on the centre line at z 4 (the giant rune, the
-    // rune group), which carries the squad past their dangers.
+    // Levels 8, 9 and 11 are left out: a straight run up them takes the rune on the centre line at z 4 (the invisible
+    // rune, the giant rune, the rune group), which carries the squad past their dangers.
     [Theory]
     [InlineData(6)]
     [InlineData(7)]
-    [InlineData(8)]
     [InlineData(12)]
     public void RunningStraightUpAChapterTwoLevelCostsTheSquad(int level)
     {

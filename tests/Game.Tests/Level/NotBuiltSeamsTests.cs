@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Squad;
@@ -15,13 +14,7 @@ public sealed class NotBuiltSeamsTests
 {
     public static TheoryData<string, Action<LevelSeams, Baby>> StandIns => new()
     {
-        { "FxController.ShowTwiglingHitFx", (s, _) => s.Effects.ShowTwiglingHitFx(Vector3.Zero, Vector3.UnitZ) },
-        { "FxController.ShowAppearSkinVFX", (s, b) => s.Effects.ShowAppearSkinVFX(b) },
-        { "FxController.FeedbackCollectCoin", (s, _) => s.Effects.FeedbackCollectCoin() },
         { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
-        { "FxController.ShowRuneCollectFx", (s, _) => s.RuneEffects.ShowRuneCollectFx(Vector3.Zero) },
-        { "FxController.ShowParalyzedFx", (s, _) => s.RuneEffects.ShowParalyzedFx(4f) },
-        { "FxController.ShowNowFx", (s, _) => s.RuneEffects.ShowNowFx(4f) },
         { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
     };
 
@@ -61,12 +54,9 @@ public sealed class NotBuiltSeamsTests
     {
         var seams = new LevelSeams();
 
-        Assert.IsType<NotBuiltSeams>(seams.Effects);
         Assert.IsType<NotBuiltSeams>(seams.ReviveCount);
         Assert.IsType<RunesLeftOfLevel>(seams.RunesLeft);
-        Assert.IsType<NotBuiltRuneEffects>(seams.RuneEffects);
         Assert.IsType<NotBuiltSeams>(seams.SkillOffer);
-        Assert.Throws<ArgumentNullException>(() => seams.Effects = null!);
         Assert.Throws<ArgumentNullException>(() => seams.SkillOffer = null!);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level;
+using Game.LevelWorld;
 
 namespace Game.Combat.Enemies;
 
@@ -57,8 +58,12 @@ public sealed class Bullet : Behaviour
             if (damage.TakeDamage(info) <= 0) CannonDamage.ReportKill(KillEvent);
         }
         WeaponSounds.Play(explodeSound);
-        var impact = magic ? (magic2 ? BulletImpact.Magic2 : BulletImpact.Magic1) : BulletImpact.Plain;
-        (Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance).ShowBulletImpact(Transform.Position, impact);
+        if (FxController.Instance is { } fx)
+        {
+            if (!magic) fx.ShowBulletFx(Transform.Position);
+            else if (magic2) fx.ShowBulletImpactMagic2(Transform.Position);
+            else fx.ShowBulletImpactMagic1(Transform.Position);
+        }
         World.Destroy(GameObject);
     }
 }

@@ -177,7 +177,6 @@ public sealed class GunRedMan : StickFigureEnemy, IFreezable
     // The body flies off, the figure goes and only the splash and the smoke stay. A UFO takes the figure away whole.
     private void Fall(DamageInfo damageInfo)
     {
-        var effects = Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance;
         float force = Config.DieForce + (damageInfo.DamageType == DamageType.Kick ? KickForceBonus : 0f);
         deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (Vector3.UnitY + damageInfo.Direction) * force, Layers.RedmanDead);
         GameObject.SetActive(false);
@@ -186,7 +185,7 @@ public sealed class GunRedMan : StickFigureEnemy, IFreezable
             deadFx.SetActive(true);
             deadFx.Transform.SetParent(Transform.Parent);
         }
-        effects.ShowEvilFx(Transform);
+        FxController.Instance?.ShowEvilFx(Transform);
         if (animator is not null) animator.Enabled = false;
     }
 }

@@ -7,6 +7,7 @@ using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Squad;
+using Game.LevelWorld;
 using Game.Services;
 using MState = Game.Combat.Enemies.RedMan.MState;
 
@@ -303,7 +304,7 @@ public abstract class StickFigureEnemy : Behaviour, IDamage, IDeadGo, IEnemy
             for (int i = 0; i < shell.ChildCount && i < 2; i++) shell.GetChild(i).GameObject.SetActive(i == (int)FreezeRune.CurrentType);
         }
         states.StopAgent(active);
-        if (!active && FreezeRune.CurrentType == FreezeRune.Type.Snow) EnemyFx.Current.ShowFreezeFx(Transform.Position);
+        if (!active && FreezeRune.CurrentType == FreezeRune.Type.Snow) FxController.Instance?.ShowFreezeFx(Transform.Position);
     }
 
     /// <summary>Restarts after the player's revive: the agent on, icons off, the arc shown; a stay man walks back first when away from its start.</summary>

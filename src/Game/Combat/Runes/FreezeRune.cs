@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Game.Combat.Enemies;
 using Game.Level;
 using Game.Level.Squad;
+using Game.LevelWorld;
 
 namespace Game.Combat.Runes;
 
@@ -15,9 +16,6 @@ namespace Game.Combat.Runes;
 /// </summary>
 public sealed class FreezeRune : Rune
 {
-    /// <summary>Seconds the full-screen effect shows.</summary>
-    public const float ScreenFxSeconds = 4f;
-
     /// <summary>Real seconds from the pick until the enemies freeze.</summary>
     public const float FreezeDelaySeconds = 0.5f;
 
@@ -55,9 +53,9 @@ public sealed class FreezeRune : Rune
     public override void Active(Baby baby)
     {
         CurrentType = type;
-        var fx = Gameplay.Instance?.Seams.RuneEffects ?? NotBuiltRuneEffects.Instance;
-        if (type == Type.Electric) fx.ShowParalyzedFx(ScreenFxSeconds);
-        else fx.ShowNowFx(ScreenFxSeconds);
+        var fx = FxController.Instance;
+        if (type == Type.Electric) fx?.ShowParalyzedFx();
+        else fx?.ShowNowFx();
         World.Tweens.DelayedCall(FreezeDelaySeconds, freezeAll, TimeMode.Unscaled);
         Later(Duration - WarningSeconds, warn);
     }

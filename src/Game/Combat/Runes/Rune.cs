@@ -7,6 +7,7 @@ using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Squad;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Combat.Runes;
@@ -90,7 +91,7 @@ public abstract class Rune : Behaviour
         else World.Log.Error($"Rune '{Name}': the level has no PowerupManager, so its effect never ends.");
         GameObject.SetActive(false);
         var position = Transform.Position;
-        (gameplay?.Seams.RuneEffects ?? NotBuiltRuneEffects.Instance).ShowRuneCollectFx(position);
+        FxController.Instance?.ShowRuneCollectFx(position);
         TextFxController.Instance?.ShowText(FloatText, position + TextHeight * Vector3.UnitY);
         OnRuneCollected?.Invoke(this);
         if (SoundManager.Exists) SoundManager.Instance?.PlaySFX(soundFxName, 1f);

@@ -6,6 +6,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Combat;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Level.Grass;
@@ -141,6 +142,7 @@ public sealed class Field : Behaviour
     public void Carve(Vector3 position, float radius)
     {
         if (!CutWithoutNavUpdate(position, null, radius)) return;
+        FxController.Instance?.ShowGrassFx(position);
         UpdateNavRegion(position, radius);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Geometry;
+using Game.LevelWorld;
 
 namespace Game.Level.Grass;
 
@@ -207,6 +208,7 @@ public sealed class GrassBlock
         standing--;
         removedUnits![nRemovedUnits++] = (unit.Column, unit.Row);
         removedMask |= WalkableCellMesh.CellBit(unit.Column, unit.Row);
+        FxController.Instance?.ShowGrassFx(unit.position);
     }
 
     private void OnUnitsCarved()

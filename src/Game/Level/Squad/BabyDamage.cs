@@ -72,7 +72,7 @@ public sealed class BabyDamage : Behaviour
             Transform.TweenScale(Transform.LocalScale.X / ShrinkFactor, 0.01f);
             ShowText("-1", add: false);
         }
-        Gameplay.Instance?.Seams.Effects.ShowTwiglingHitFx(Transform.Position, info.Direction);
+        FxController.Instance?.ShowTwiglingHitFx(Transform.Position, info.Direction);
         lastHitTime = World.Time.TimeAsDouble;
         TakeDamageInfo = info;
         World.Tweens.DelayedCall(0.05f, static () => Baby.Sound?.PlayHitSFX());

@@ -6,6 +6,7 @@ using Game.Combat.Bosses;
 using Game.Combat.Runes;
 using Game.Framework;
 using Game.Level.Cameras;
+using Game.LevelWorld;
 
 namespace Game.Level.Squad;
 
@@ -217,7 +218,7 @@ public sealed class BabyGroup : Behaviour
         for (int i = 0; i < Babies.Count; i++)
         {
             Babies[i].GameObject.SetActive(true);
-            Gameplay.Instance?.Seams.Effects.ShowAppearSkinVFX(Babies[i]);
+            FxController.Instance?.ShowAppearSkinVFX(Babies[i]);
         }
     }
 

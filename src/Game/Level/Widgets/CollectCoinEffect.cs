@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Framework;
 using Game.Level.Cameras;
 using Game.Level.Squad;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Level.Widgets;
@@ -232,7 +233,7 @@ public sealed class CollectCoinEffect : Behaviour
         var gameplay = Gameplay.Instance;
         gameplay?.EarnCoin(1);
         gem.Release();
-        if (playFeedback) gameplay?.Seams.Effects.FeedbackCollectCoin();
+        if (playFeedback) FxController.Instance?.FeedbackCollectCoin();
     }
 
     private FlyingGem TakeCoin()

@@ -169,11 +169,11 @@ public sealed class BossMotionTests
         Assert.Equal(5, gameplay.RedmanKill);
         Assert.DoesNotContain(boss.Transform, gameplay.Level!.LivingEnemies);
         Assert.False(boss.GameObject.ActiveSelf);
+        Assert.Equal(1, arena.Spawned("SuperBossDead"));
         arena.Host.RunFrame();
         // The big corpse starts against the arena's floor, which takes part of the push: only its rise is checked.
         var root = Corpses.AssertOut(boss.DeadGo).parts[0];
         Assert.True(root.Velocity.Y * root.Mass > 0.5f * force, $"velocity {root.Velocity}");
-        Assert.Single(((BossArena.RecordingBossEffects)gameplay.Seams.BossEffects).DeadFx);
         boss.ChangeState(Boss.State.Idle);
         Assert.Equal(Boss.State.Dead, boss._State);
 

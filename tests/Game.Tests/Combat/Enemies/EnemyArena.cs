@@ -13,8 +13,8 @@ namespace Game.Tests.Combat.Enemies;
 /// <summary>
 /// A test level on the real content, played from start-up: a field three blocks long with a corridor cut from the
 /// start to z 12 (x from -1.3 to 1.3), a ground plane tagged "Ground" that shells land on, a squad of real babies at
-/// the start and the enemies the test places (template children of the level root), with the game's layer matrix. Records the enemy effects asked
-/// for.
+/// the start and the enemies the test places (template children of the level root), with the game's layer matrix. Records the puddle
+/// presentations asked for; the spawner's effects are counted where it makes them.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
 {
@@ -35,6 +35,19 @@ internal sealed class EnemyArena : IDisposable
 
     public T Enemy<T>(string name) where T : Component =>
         Gameplay.Level!.Transform.Find(name)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} named {name}");
+
+    /// <summary>The instances of the effect template <paramref name="template"/> the spawner has made under the Gameplay object, still there.</summary>
+    public int Spawned(string template)
+    {
+        int n = 0;
+        var parent = Gameplay.Transform;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).GameObject;
+            if (child.Name == template + "(Clone)" && !child.IsDestroying) n++;
+        }
+        return n;
+    }
 
     /// <summary>Puts <paramref name="baby"/> at <paramref name="position"/> on the cut ground and runs one frame.</summary>
     public void Place(Baby baby, Vector3 position)
@@ -84,13 +97,7 @@ internal sealed class EnemyArena : IDisposable
     /// <summary>Records every presentation asked for, in order.</summary>
     internal sealed class RecordingEffects : IEnemyEffects
     {
-        public List<Vector3> EvilFx { get; } = new();
-        public List<BulletImpact> Impacts { get; } = new();
         public List<GameObject> Puddles { get; } = new();
-
-        public void ShowEvilFx(Transform enemy) => EvilFx.Add(enemy.Position);
-
-        public void ShowBulletImpact(Vector3 position, BulletImpact impact) => Impacts.Add(impact);
 
         public void StartSlowArea(GameObject puddle) => Puddles.Add(puddle);
     }

@@ -77,7 +77,7 @@ public sealed class GunmanTests
         Assert.Contains("level_1_gunman_kill_0", arena.Services.ProductEvents);
         Assert.Equal(1, redMan.GetHealth());
         Assert.NotEqual(MState.Hited, redMan.State);
-        Assert.Contains(BulletImpact.Magic1, arena.Effects.Impacts);
+        Assert.True(arena.Spawned("BulletImpactMagic1") > 0, "no magic impact");
         arena.SendBack();
         arena.Host.RunSeconds(1.5f);
         Assert.Empty(Bullets(arena));
@@ -107,7 +107,7 @@ public sealed class GunmanTests
         Assert.Equal(Layers.Armor, gun.GameObject.Layer);
         bool thrown = type != DamageType.UFO;
         Assert.Equal(!thrown, gunman.GameObject.ActiveSelf);
-        Assert.Equal(thrown ? 1 : 0, arena.Effects.EvilFx.Count);
+        Assert.Equal(thrown ? 1 : 0, arena.Spawned("Evil"));
         if (!thrown)
         {
             Assert.False(gunman.DeadGo!.ActiveSelf);

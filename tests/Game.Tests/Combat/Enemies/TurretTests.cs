@@ -153,16 +153,12 @@ public sealed class TurretTests
         var stand = NotBuiltEnemyEffects.Instance;
         for (int i = 0; i < 2; i++)
         {
-            stand.ShowEvilFx(go.Transform);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Plain);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Magic1);
-            stand.ShowBulletImpact(Vector3.Zero, BulletImpact.Magic2);
             stand.StartSlowArea(go);
         }
 
         var said = host.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("not built yet: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["FxController.ShowEvilFx", "FxController.ShowBulletFx", "FxController.ShowBulletImpactMagic1", "FxController.ShowBulletImpactMagic2", "SlowArea"],
+            ["SlowArea"],
             said.Select(m => m["not built yet: ".Length..]));
     }
 }

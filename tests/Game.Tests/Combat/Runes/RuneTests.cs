@@ -6,6 +6,7 @@ using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Level;
 using Game.Level.Squad;
+using Game.Tests.LevelWorld;
 
 namespace Game.Tests.Combat.Runes;
 
@@ -48,10 +49,11 @@ public sealed class RuneTests
         rune.FloatText = "FAST!";
         scene.Add<RecordingRune>("Other", new Vector3(1f, 0f, 3f));
         scene.Start();
+        FxRig.Add(scene.Host.World);
         var seen = new List<string>();
         Rune.OnRuneCollected += r => seen.Add(
             $"collected {r.Name}: managed {scene.Manager.ActiveRunes.Contains(r)}, shown {r.GameObject.ActiveSelf}, "
-            + $"fx {scene.Host.Log.Lines.Any(l => l.Message == "not built yet: FxController.ShowRuneCollectFx")}, "
+            + $"fx {FxRig.Find(scene.Gameplay.Transform, "RuneCollect")?.Transform.Position == r.Transform.Position}, "
             + $"text '{TextFxController.Instance!.Transform.GetComponentsInChildren<TextMesh>(includeInactive: true).Single().Text}'");
 
         scene.Pick(rune, scene.Babies[2]);

@@ -5,43 +5,46 @@ using Game.Combat;
 using Game.Level;
 using Game.Level.Squad;
 using Game.LevelWorld;
+using Game.Services;
+using Game.Tests.LevelWorld;
 
 namespace Game.Tests.Level.Squad;
 
 public sealed class BabyFxTests
 {
-    private sealed class Recorder : IEffectSpawner
-    {
-        public readonly List<string> Calls = new();
-        public void ShowTwiglingHitFx(Vector3 position, Vector3 direction) => Calls.Add($"hit {direction}");
-        public void ShowAppearSkinVFX(Baby baby) => Calls.Add($"appear {baby.Name} {baby.GameObject.ActiveInHierarchy}");
-        public void FeedbackCollectCoin() => Calls.Add("gem");
-    }
-
     [Fact]
     public void EveryBabyAppearsActiveWithItsEffect()
     {
         using var scene = new SquadScene(babies: 3);
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
+        Profile.Instance!.CurrentSkin = "frog";
+        FxRig.Add(scene.Host.World, null, "frog");
         scene.Start();
 
         Assert.True(scene.Squad.Initialized);
-        Assert.Equal(["appear Baby0 True", "appear Baby1 True", "appear Baby2 True"], fx.Calls);
+        var gameplay = scene.Field.Gameplay.Transform;
+        Assert.Equal(3, FxRig.Count(gameplay, "frog"));
+        Assert.All(scene.Babies, b => Assert.True(b.GameObject.ActiveSelf));
+        for (int i = 0; i < gameplay.ChildCount; i++)
+        {
+            var child = gameplay.GetChild(i);
+            if (child.Name == "frog(Clone)") Assert.Contains(scene.Babies, b => Vector3.Distance(b.Transform.Position, child.Position) < 1e-4f);
+        }
     }
 
     [Fact]
     public void AHitTheShieldAbsorbsStillShowsTheHitEffect()
     {
         using var scene = new SquadScene(babies: 2).Start();
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
+        var fx = FxRig.Add(scene.Host.World);
         var baby = scene.Babies[1];
         baby.Damage.ActiveAngleArmor();
 
         baby.TakeDamage(new DamageInfo(DamageType.Normal, Vector3.UnitX, 1));
 
-        Assert.Equal([$"hit {Vector3.UnitX}"], fx.Calls);
+        var flash = FxRig.Find(fx.Transform, "HitFlash");
+        Assert.NotNull(flash);
+        Assert.Equal(1, FxRig.Count(fx.Transform, "HitFlash"));
+        Assert.True(Vector3.Distance(Vector3.UnitX, flash.Transform.Forward) < 1e-4f);
         Assert.Equal(1, baby.Health);
     }
 
@@ -52,8 +55,6 @@ public sealed class BabyFxTests
     public void ADeathLeavesItsEffectsBehindExceptUnderTheBeam(DamageType type, bool effects, bool electric)
     {
         using var scene = new SquadScene(babies: 2).Start();
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
         var baby = scene.Babies[1];
         var particles = scene.Host.CreateObject("DeadParticles");
         particles.Transform.SetParent(baby.Transform, false);

@@ -9,6 +9,7 @@ using Game.Level.Squad;
 using Game.Level.Widgets;
 using Game.Platform;
 using Game.Tests.Level.Squad;
+using Game.Tests.LevelWorld;
 using Game.Tests.Services;
 
 namespace Game.Tests.Level.Widgets;
@@ -104,10 +105,12 @@ public sealed class CollectCoinEffectTests
     [Fact]
     public void GemsFlyToAMovingTargetAndEachArrivalBanksOneWithASoundAndFeedback()
     {
-        using var host = new TestHost();
-        var gameplay = BareGameplay.Create(host);
-        var effects = new FeedbackCounter();
-        gameplay.Seams.Effects = effects;
+        // A squad, so the spawner's sparkle has a leader to burst at.
+        using var scene = new SquadScene(babies: 1).Start();
+        var host = scene.Host;
+        var gameplay = scene.Field.Gameplay;
+        int banked = gameplay.CoinEarnedAmount;
+        var sparkle = FxRig.Add(host.World).coinFeedbackFx!;
         var vibrator = new CountingVibrator();
         PlatformServices.Vibrator = vibrator;
         host.CreateObject("Utils").AddComponent<Utils>();
@@ -122,8 +125,8 @@ public sealed class CollectCoinEffectTests
             return effect.PendingCount == 0;
         }, 1200));
 
-        Assert.Equal(7, gameplay.CoinEarnedAmount);
-        Assert.Equal(7, effects.Feedback);
+        Assert.Equal(banked + 7, gameplay.CoinEarnedAmount);
+        Assert.Equal(7, sparkle.ParticleCount);
         Assert.Equal(7, vibrator.Vibrations);
         Assert.InRange(sounds.Keys.Count, 1, 4);
         Assert.All(sounds.Keys, s => Assert.Equal("gem02", s));
@@ -224,21 +227,6 @@ public sealed class CollectCoinEffectTests
         Cycle();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    private sealed class FeedbackCounter : IEffectSpawner
-    {
-        public int Feedback { get; private set; }
-
-        public void FeedbackCollectCoin() => Feedback++;
-
-        public void ShowTwiglingHitFx(Vector3 position, Vector3 direction)
-        {
-        }
-
-        public void ShowAppearSkinVFX(Baby baby)
-        {
-        }
     }
 
     private sealed class CountingVibrator : IVibrator
