@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -15,11 +16,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
-    private Vector3 swingAxis = Vector3.UnitY;
-    private float lowTwistLimit = -20f;
-    private float highTwistLimit = 70f;
-    private float swing1Limit = 40f;
-    private float swing2Limit = 40f;
+    [Serialized] private Vector3 swingAxis = Vector3.UnitY;
+    [Serialized] private float lowTwistLimit = -20f;
+    [Serialized] private float highTwistLimit = 70f;
+    [Serialized] private float swing1Limit = 40f;
+    [Serialized] private float swing2Limit = 40f;
 
     /// <summary>Smallest swing limit Jitter's cone accepts; a zero limit becomes this.</summary>
     private const float MinimumSwingDegrees = 0.1f;

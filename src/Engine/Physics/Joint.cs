@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Jitter2.Dynamics.Constraints;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -13,10 +14,10 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Joint : Component
 {
-    private Rigidbody? connectedBody;
-    private Vector3 anchor;
-    private Vector3 axis = Vector3.UnitX;
-    private bool enableCollision;
+    [Serialized] private Rigidbody? connectedBody;
+    [Serialized] private Vector3 anchor;
+    [Serialized] private Vector3 axis = Vector3.UnitX;
+    [Serialized] private bool enableCollision;
 
     [NonSerialized] internal PhysicsWorld? Physics;
     [NonSerialized] internal PhysicsBody? BodyA;

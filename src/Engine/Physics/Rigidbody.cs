@@ -15,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private float mass = 1f;
+    [Serialized] private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
     [Serialized] private bool useGravity = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,7 +8,7 @@ namespace Engine.Physics;
 /// <summary>A sphere collider: a centre and a radius, scaled by the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float radius = 0.5f;
+    [Serialized] private float radius = 0.5f;
 
     /// <summary>Radius in local space, before the transform's scale.</summary>
     public float Radius

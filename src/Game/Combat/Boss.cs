@@ -222,7 +222,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         animator ??= GetComponentInChildren<ModelReferencer>(includeInactive: true)?.Animator;
         var skin = GetComponent<SkinController>() ?? GetComponentInChildren<SkinController>(includeInactive: true);
         skin?.SetSkinShareMaterial(skinData);
-        if (deadGo is not null && skinData is not null) Effects.DeadBodySetTexture(deadGo, skinData.BodyTexture);
+        if (skinData is not null) deadGo?.GetComponent<DeadBody>()?.SetTexture(skinData.BodyTexture);
         ChooseAttack();
         if (movePositions.Length == 0) World.Log.Warning($"Boss '{Name}' has no move path: it stays where it is after hits.");
         if (armors.Length == 0 && MaxHealth > 1) World.Log.Warning($"Boss '{Name}' has no armour pieces: its hits drop none.");
@@ -262,8 +262,6 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         sweep.Stop();
         World.Tweens.Kill(Transform);
     }
-
-    private IBossEffects Effects => Gameplay.Instance?.Seams.BossEffects ?? NotBuiltBossEffects.Instance;
 
     /// <summary>Plays an animation trigger on the model, if it has an animator.</summary>
     internal void PlayTrigger(string trigger) => AnimationExtendsion.TryTrigger(animator, trigger);
@@ -395,7 +393,7 @@ public sealed class Boss : Behaviour, IDamage, IDeadGo
         healthBar?.GameObject.SetActive(false);
         colorFade?.Hide();
         float f = damageInfo.DamageType == DamageType.Kick ? Config.DieForce + 2f : Config.DieForce;
-        if (deadGo is not null) (Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance).DeadBodyHit(deadGo, Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
+        deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (damageInfo.Direction + Vector3.UnitY) * f, Layers.RedmanDead);
         var position = Transform.Position;
         GameObject.SetActive(false);
         FxController.Instance?.ShowSuperBossDeadFx(position);

@@ -1,28 +1,19 @@
-using Game.Combat.Bosses;
 using Game.Combat.Enemies;
 using Game.Level.States;
 
 namespace Game.Level;
 
 /// <summary>
-/// What the level calls in parts of the game that later work builds: the effect spawner, and the lose
-/// popup, runes and skill offer that a won play's book-keeping reaches. Each level starts with the stand-ins of
+/// What the level calls in parts of the game that later work builds: the lose popup, runes and skill offer
+/// that a won play's book-keeping reaches, and the slowing shells' puddles. Each level starts with the stand-ins of
 /// <see cref="NotBuiltSeams"/>; the owner, once built, puts itself here when the level starts.
 /// </summary>
 public sealed class LevelSeams
 {
-    private IEffectSpawner effects = NotBuiltSeams.Instance;
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
-    private IBossEffects bossEffects = NotBuiltBossEffects.Instance;
-
-    public IEffectSpawner Effects
-    {
-        get => effects;
-        set => effects = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     /// <summary>The lose popup's revive count.</summary>
     public IReviveCount ReviveCount
@@ -44,17 +35,10 @@ public sealed class LevelSeams
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The gunman's, the enemy bullets' and the slowing shells' presentations.</summary>
+    /// <summary>The slowing shells' puddles.</summary>
     public IEnemyEffects EnemyEffects
     {
         get => enemyEffects;
         set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>The boss's corpse and death burst.</summary>
-    public IBossEffects BossEffects
-    {
-        get => bossEffects;
-        set => bossEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Rendering;
 using Game.Framework;
 using Game.Level.States;
 
@@ -10,7 +7,7 @@ namespace Game.Level;
 /// The stand-ins of <see cref="LevelSeams"/>: each does nothing (a count is not
 /// known, no offer opens) and says "not built yet" with the name of what it stands in for.
 /// </summary>
-public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, ISkillOffer
+public sealed class NotBuiltSeams : IReviveCount, ISkillOffer
 {
     /// <summary>The stand-ins hold no state of their own, so every level shares these.</summary>
     public static readonly NotBuiltSeams Instance = new();
@@ -18,10 +15,6 @@ public sealed class NotBuiltSeams : IEffectSpawner, IReviveCount, ISkillOffer
     private NotBuiltSeams()
     {
     }
-
-    public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => NotBuiltYet.Say("DeadFx.Play");
-
-    public void TwiglingDead(GameObject model, Vector3 direction) => NotBuiltYet.Say("TwiglingDead.Action");
 
     public void ResetReviveCount() => NotBuiltYet.Say("UILose.ReviveCount");
 

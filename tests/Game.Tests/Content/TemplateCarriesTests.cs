@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Engine.Geometry;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
@@ -506,6 +507,12 @@ public sealed class TemplateCarriesTests
                 && rocket.GetComponent<Rigidbody>() is { UseGravity: false } && blast is not null && GameLayers.Collides(blast.GameObject.Layer, Layers.Baby);
         }
         ),
+        ["baby: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("baby", static (GameObject r, out string w) => Corpse(r.GetComponent<Baby>()!.deadGo, out w)),
+        ["enemy: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("enemy", static (GameObject r, out string w) => Corpse(r.GetComponent<RedMan>()!.deadGo, out w)),
+        ["gunman: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("gunman", static (GameObject r, out string w) => Corpse(r.GetComponent<GunRedMan>()!.deadGo, out w)),
+        ["boss: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("boss", static (GameObject r, out string w) => Corpse(r.GetComponent<Boss>()!.deadGo, out w)),
+        ["baby: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("baby", static (GameObject r, out string w) => FigureDeath(r, out w)),
+        ["enemy: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("enemy", static (GameObject r, out string w) => FigureDeath(r, out w)),
     };
 
     /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
@@ -515,6 +522,41 @@ public sealed class TemplateCarriesTests
         if (bursts is { Count: > 0 } && bursts.All(p => !p.Looping && p.PlayOnAwake)) return true;
         where = $"{field}: {(effect is null ? "missing" : "no burst, or one that loops")}";
         return false;
+    }
+
+    // The corpse: inactive, on RedmanDead, its only part the root's kinematic body with a collider, a renderer and a hidden white overlay.
+    private static bool Corpse(GameObject? deadGo, out string where)
+    {
+        where = deadGo?.Transform.GetPath() ?? "no dead body";
+        if (deadGo?.GetComponent<DeadBody>() is not { } corpse) return false;
+        return !deadGo.ActiveSelf && deadGo.Layer == Layers.RedmanDead && corpse.parts.Length == 1 && corpse.parts[0] == deadGo.GetComponent<Rigidbody>()
+            && corpse.parts[0].IsKinematic && deadGo.GetComponent<Collider>() is not null && corpse.renderer is not null
+            && corpse.white is { ActiveSelf: false };
+    }
+
+    // The stick figure's death on the model: a type asset, the rag doll over the six named pivots (each a kinematic body
+    // with a collider that is off until the fall, every bone but the pelvis jointed to it within limits) and the cut over
+    // the model's meshes with the kit's plain slicer. A type that asks for a presentation the figure lacks is rejected.
+    private static bool FigureDeath(GameObject root, out string where)
+    {
+        var model = root.GetComponentInChildren<ModelReferencer>(includeInactive: true)?.GameObject;
+        where = model?.Transform.GetPath() ?? "no model";
+        if (model?.GetComponent<TwiglingDead>() is not { type: not null, ragdollForce.Value: > 0f } dead) return false;
+        var doll = model.GetComponent<Ragdoll>();
+        var cut = model.GetComponent<ActiveSlice>();
+        if (dead.type.Value != 0 ? cut is null || model.GetComponentInChildren<SliceableMesh>() is null : doll is null) return false;
+        if (doll is null || doll.stickRibs.Length != 6 || doll.hipRib?.GameObject.Name != "Pelvis") return false;
+        string[] bones = ["Pelvis", "Head", "ShoulderL", "ShoulderR", "HipL", "HipR"];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var rib = doll.stickRibs[i];
+            where = rib?.Transform.GetPath() ?? bones[i];
+            if (rib is null || rib.GameObject.Name != bones[i] || !rib.IsKinematic || rib.GetComponent<Collider>() is not { Enabled: false }) return false;
+            if (i == 0) continue;
+            if (rib.GetComponent<CharacterJoint>() is not { } joint || joint.ConnectedBody != doll.hipRib || joint.Swing1Limit > 90f || joint.Swing2Limit > 90f
+                || joint.LowTwistLimit < -45f || joint.HighTwistLimit > 45f) return false;
+        }
+        return true;
     }
 
     /// <summary>What every baby carries, by name: for babies that are not templates of their own (the squad's mini baby).</summary>

@@ -14,8 +14,6 @@ public sealed class NotBuiltSeamsTests
 {
     public static TheoryData<string, Action<LevelSeams, Baby>> StandIns => new()
     {
-        { "DeadFx.Play", (s, b) => s.Effects.PlayDeadFx(b.GameObject, Color.White, Vector3.Zero) },
-        { "TwiglingDead.Action", (s, b) => s.Effects.TwiglingDead(b.GameObject, Vector3.UnitX) },
         { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
         { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
     };
@@ -56,11 +54,9 @@ public sealed class NotBuiltSeamsTests
     {
         var seams = new LevelSeams();
 
-        Assert.IsType<NotBuiltSeams>(seams.Effects);
         Assert.IsType<NotBuiltSeams>(seams.ReviveCount);
         Assert.IsType<RunesLeftOfLevel>(seams.RunesLeft);
         Assert.IsType<NotBuiltSeams>(seams.SkillOffer);
-        Assert.Throws<ArgumentNullException>(() => seams.Effects = null!);
         Assert.Throws<ArgumentNullException>(() => seams.SkillOffer = null!);
     }
 }

@@ -177,9 +177,8 @@ public sealed class GunRedMan : StickFigureEnemy, IFreezable
     // The body flies off, the figure goes and only the splash and the smoke stay. A UFO takes the figure away whole.
     private void Fall(DamageInfo damageInfo)
     {
-        var effects = Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance;
         float force = Config.DieForce + (damageInfo.DamageType == DamageType.Kick ? KickForceBonus : 0f);
-        if (deadGo is not null) effects.DeadBodyHit(deadGo, Transform.Parent, (Vector3.UnitY + damageInfo.Direction) * force, Layers.RedmanDead);
+        deadGo?.GetComponent<DeadBody>()?.Hit(Transform.Parent, (Vector3.UnitY + damageInfo.Direction) * force, Layers.RedmanDead);
         GameObject.SetActive(false);
         if (deadFx is not null)
         {

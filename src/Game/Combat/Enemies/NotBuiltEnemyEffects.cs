@@ -1,20 +1,17 @@
-using System.Numerics;
 using Engine.Core;
 using Game.Framework;
 
 namespace Game.Combat.Enemies;
 
-/// <summary>The stand-ins of <see cref="IEnemyEffects"/>: each shows nothing and says "not built yet" with what it stands in for.</summary>
+/// <summary>The stand-in of <see cref="IEnemyEffects"/>: it shows nothing and says "not built yet" with what it stands in for.</summary>
 public sealed class NotBuiltEnemyEffects : IEnemyEffects
 {
-    /// <summary>The stand-ins hold no state, so every level shares these.</summary>
+    /// <summary>The stand-in holds no state, so every level shares it.</summary>
     public static readonly NotBuiltEnemyEffects Instance = new();
 
     private NotBuiltEnemyEffects()
     {
     }
-
-    public void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer) => NotBuiltYet.Say("DeadBody.Hit");
 
     public void StartSlowArea(GameObject puddle) => NotBuiltYet.Say("SlowArea");
 }

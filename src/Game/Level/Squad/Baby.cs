@@ -11,6 +11,7 @@ using Game.Combat;
 using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level.Skins;
+using Game.LevelWorld;
 using Game.Services;
 
 namespace Game.Level.Squad;
@@ -70,6 +71,8 @@ public sealed class Baby : Behaviour, IDamage
     public GameObject? miniVantrelAppearFx;
     public GameObject? deadPartricleFx;
     public GameObject? electricFx;
+    // The corpse, inactive until thrown; it wears the skin's body picture.
+    public GameObject? deadGo;
     public SkinController? skinController;
     public Transform? cardOpenDoorHolder;
     public GameObject? keyMaster;
@@ -230,6 +233,7 @@ public sealed class Baby : Behaviour, IDamage
         Skin = skin;
         if (skinController is not null) skinController.SetSkin(skin);
         else GetComponentInChildren<CharacterModel>(includeInactive: true)?.ChangeSkin(skin);
+        deadGo?.GetComponent<DeadBody>()?.SetTexture(skin.BodyTexture);
     }
 
     private static SkinData? CurrentSkin()

@@ -247,9 +247,9 @@ public sealed class BabyDamage : Behaviour
         if (owner.Skin is { DeadFx: { } template } skin)
         {
             var fx = World.Instantiate(template, parent);
-            Gameplay.Instance?.Seams.Effects.PlayDeadFx(fx, skin.Color, Transform.Position);
+            fx.GetComponent<DeadFx>()?.Play(skin.Color, Transform.Position);
         }
-        if (owner.Animator?.GameObject is { } model) Gameplay.Instance?.Seams.Effects.TwiglingDead(model, info.Direction);
+        owner.Animator?.GameObject.GetComponent<TwiglingDead>()?.Action(info.Direction);
     }
 
     private void ShowText(string text, bool add)

@@ -6,7 +6,7 @@ using Game.Tests.Combat.Enemies;
 
 namespace Game.Tests.Combat.Bosses;
 
-/// <summary>The enemy arena with one real boss template at z 6 facing the start, and what the boss's effects asked for.</summary>
+/// <summary>The enemy arena with one real boss template at z 6 facing the start.</summary>
 internal static class BossArena
 {
     public static readonly Vector3 At = new(0f, 0f, 6f);
@@ -17,19 +17,10 @@ internal static class BossArena
         string entries = "\"#MovePath:GamePath\": { \"editor_points\": [[0.8, 0, -1], [-0.8, 0, -1]] }" + (overrides.Length > 0 ? ", " + overrides : "");
         string boss = $$"""{ "$template": "@Bosses/{{kind}}", "name": "Boss", "position": [0, 0, 6], "rotation": [0, 180, 0], "overrides": { {{entries}} } }""";
         var arena = new EnemyArena(more.Length > 0 ? boss + ",\n" + more : boss, babies);
-        arena.Gameplay.Seams.BossEffects = new RecordingBossEffects();
         return arena;
     }
 
     public static Boss Boss(this EnemyArena arena) => arena.Enemy<Boss>("Boss");
 
     public static string Number(float f) => f.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Takes the corpse's skin quietly.</summary>
-    internal sealed class RecordingBossEffects : IBossEffects
-    {
-        public void DeadBodySetTexture(Engine.Core.GameObject deadGo, Engine.Content.Texture? texture)
-        {
-        }
-    }
 }

@@ -4,6 +4,7 @@ using Game.Combat;
 using Game.Level.Squad;
 using Game.Services;
 using Game.Tests.Combat.Enemies;
+using Game.Tests.LevelWorld;
 
 namespace Game.Tests.Combat.Bosses;
 
@@ -168,10 +169,11 @@ public sealed class BossMotionTests
         Assert.Equal(5, gameplay.RedmanKill);
         Assert.DoesNotContain(boss.Transform, gameplay.Level!.LivingEnemies);
         Assert.False(boss.GameObject.ActiveSelf);
-        var body = Assert.Single(arena.Effects.Bodies);
-        Assert.Equal(Layers.RedmanDead, body.Layer);
-        Assert.True(Vector3.Distance(new Vector3(0f, force, force), body.Force) < 1e-3f, $"force {body.Force}");
         Assert.Equal(1, arena.Spawned("SuperBossDead"));
+        arena.Host.RunFrame();
+        // The big corpse starts against the arena's floor, which takes part of the push: only its rise is checked.
+        var root = Corpses.AssertOut(boss.DeadGo).parts[0];
+        Assert.True(root.Velocity.Y * root.Mass > 0.5f * force, $"velocity {root.Velocity}");
         boss.ChangeState(Boss.State.Idle);
         Assert.Equal(Boss.State.Dead, boss._State);
 

@@ -13,7 +13,7 @@ namespace Game.Tests.Combat.Enemies;
 /// <summary>
 /// A test level on the real content, played from start-up: a field three blocks long with a corridor cut from the
 /// start to z 12 (x from -1.3 to 1.3), a ground plane tagged "Ground" that shells land on, a squad of real babies at
-/// the start and the enemies the test places (template children of the level root), with the game's layer matrix. Records the corpse and puddle
+/// the start and the enemies the test places (template children of the level root), with the game's layer matrix. Records the puddle
 /// presentations asked for; the spawner's effects are counted where it makes them.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
@@ -97,10 +97,7 @@ internal sealed class EnemyArena : IDisposable
     /// <summary>Records every presentation asked for, in order.</summary>
     internal sealed class RecordingEffects : IEnemyEffects
     {
-        public List<(GameObject Body, Vector3 Force, int Layer)> Bodies { get; } = new();
         public List<GameObject> Puddles { get; } = new();
-
-        public void DeadBodyHit(GameObject deadGo, Transform? parent, Vector3 force, int layer) => Bodies.Add((deadGo, force, layer));
 
         public void StartSlowArea(GameObject puddle) => Puddles.Add(puddle);
     }

@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Game.Combat;
 using Game.Combat.Enemies;
 using Game.Services;
+using Game.Tests.LevelWorld;
 using MState = Game.Combat.Enemies.RedMan.MState;
 
 namespace Game.Tests.Combat.Enemies;
@@ -109,13 +110,10 @@ public sealed class GunmanTests
         Assert.Equal(thrown ? 1 : 0, arena.Spawned("Evil"));
         if (!thrown)
         {
-            Assert.Empty(arena.Effects.Bodies);
+            Assert.False(gunman.DeadGo!.ActiveSelf);
             return;
         }
-        var body = Assert.Single(arena.Effects.Bodies);
-        Assert.Same(gunman.DeadGo, body.Body);
-        Assert.Equal(Layers.RedmanDead, body.Layer);
-        Assert.True(Vector3.Distance((Vector3.UnitY + Vector3.UnitZ) * force, body.Force) < 1e-4f, $"force {body.Force}");
+        Corpses.AssertThrown(gunman.DeadGo, (Vector3.UnitY + Vector3.UnitZ) * force);
     }
 
     public static TheoryData<bool, Vector3, Vector3> Recoils => new()

@@ -153,13 +153,12 @@ public sealed class TurretTests
         var stand = NotBuiltEnemyEffects.Instance;
         for (int i = 0; i < 2; i++)
         {
-            stand.DeadBodyHit(go, null, Vector3.UnitY, Layers.RedmanDead);
             stand.StartSlowArea(go);
         }
 
         var said = host.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("not built yet: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["DeadBody.Hit", "SlowArea"],
+            ["SlowArea"],
             said.Select(m => m["not built yet: ".Length..]));
     }
 }

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Combat;
 using Game.Level;
 using Game.Level.Squad;
+using Game.LevelWorld;
 using Game.Services;
 using Game.Tests.LevelWorld;
 
@@ -11,13 +12,6 @@ namespace Game.Tests.Level.Squad;
 
 public sealed class BabyFxTests
 {
-    private sealed class Recorder : IEffectSpawner
-    {
-        public readonly List<string> Calls = new();
-        public void PlayDeadFx(GameObject deadFx, Color color, Vector3 position) => Calls.Add("dead fx");
-        public void TwiglingDead(GameObject model, Vector3 direction) => Calls.Add($"twigling {direction}");
-    }
-
     [Fact]
     public void EveryBabyAppearsActiveWithItsEffect()
     {
@@ -61,8 +55,6 @@ public sealed class BabyFxTests
     public void ADeathLeavesItsEffectsBehindExceptUnderTheBeam(DamageType type, bool effects, bool electric)
     {
         using var scene = new SquadScene(babies: 2).Start();
-        var fx = new Recorder();
-        scene.Field.Gameplay.Seams.Effects = fx;
         var baby = scene.Babies[1];
         var particles = scene.Host.CreateObject("DeadParticles");
         particles.Transform.SetParent(baby.Transform, false);
@@ -72,6 +64,9 @@ public sealed class BabyFxTests
         spark.SetActive(false);
         baby.deadPartricleFx = particles;
         baby.electricFx = spark;
+        var model = baby.Animator!.GameObject;
+        var doll = model.AddComponent<Ragdoll>();
+        model.AddComponent<TwiglingDead>();
 
         baby.TakeDamage(new DamageInfo(type, Vector3.UnitZ, 1));
 
@@ -79,6 +74,6 @@ public sealed class BabyFxTests
         Assert.Equal(effects, particles.ActiveSelf);
         Assert.Equal(effects ? baby.Transform.Parent : baby.Transform, particles.Transform.Parent);
         Assert.Equal(electric, spark.ActiveSelf);
-        Assert.Equal(effects, fx.Calls.Contains($"twigling {Vector3.UnitZ}"));
+        Assert.Equal(effects, doll.IsActive);
     }
 }
