@@ -1,6 +1,8 @@
 using Game.Platform;
 using Game.Services;
 
+using static Game.Tests.Services.AdWorlds;
+
 namespace Game.Tests.Services;
 
 /// <summary>How the ad wrapper reads the service's notices: failures, clicks, stale shows and the interstitial in place of a video.</summary>
@@ -227,34 +229,4 @@ public sealed class AdsNoticeTests
         Assert.Equal(new[] { "ad_fs_requested", "ad_fs_ready" }, AdEvents(w));
         Assert.Equal(loads + 1, sdk.LoadRequests);
     }
-
-    private static ServiceWorld StartedWorld(out ScriptedAdService sdk)
-    {
-        var w = new ServiceWorld();
-        sdk = new ScriptedAdService();
-        PlatformServices.AdMediation = sdk;
-        Config.Instance!.Init();
-        w.Host.RunSeconds(50f);
-        w.Recorder.Clear();
-        return w;
-    }
-
-    private static async Task<ServiceWorld> FallbackWorld()
-    {
-        var w = new ServiceWorld();
-        PlatformServices.AdMediation = new ScriptedAdService { RewardedAvailable = false };
-        Directory.CreateDirectory(w.ConfigFolder);
-        File.WriteAllText(Path.Combine(w.ConfigFolder, LocalRemoteConfig.FileName), "{\"interstitial_as_rewarded_video\":true}");
-        PlatformServices.RemoteConfig = new LocalRemoteConfig(w.ConfigFolder, TimeSpan.Zero);
-        Config.Instance!.Init();
-        Config.Instance.Fetch();
-        await Config.Instance.FetchTask!;
-        Config.Instance.Sync();
-        w.Host.RunSeconds(5f);
-        w.Recorder.Clear();
-        return w;
-    }
-
-    private static List<string> AdEvents(ServiceWorld w) =>
-        w.ProductEvents.Where(n => n.StartsWith("ad_") || n.StartsWith("fs_")).ToList();
 }

@@ -2,6 +2,8 @@ using Game.Framework;
 using Game.Platform;
 using Game.Services;
 
+using static Game.Tests.Services.AdWorlds;
+
 namespace Game.Tests.Services;
 
 public sealed class AdsTests
@@ -312,9 +314,6 @@ public sealed class AdsTests
         w.Recorder.Clear();
         return w;
     }
-
-    private static List<string> AdEvents(ServiceWorld w) =>
-        w.ProductEvents.Where(n => n.StartsWith("ad_") || n.StartsWith("fs_")).ToList();
 
     private static void RunTo(ServiceWorld w, float seconds)
     {
