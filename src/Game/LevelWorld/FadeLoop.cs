@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
+using Game.Framework;
 
 namespace Game.LevelWorld;
 
@@ -14,7 +15,7 @@ public sealed class FadeLoop : Behaviour
     public float duration = 0.2f;
     public float alpha = 0.2f;
 
-    private Fader[] renderers = [];
+    private RendererTint[] renderers = [];
     private bool callBacked;
 
     /// <summary>The renderers that blink, taken at creation.</summary>
@@ -22,13 +23,7 @@ public sealed class FadeLoop : Behaviour
 
     protected override void Awake()
     {
-        var found = GetComponentsInChildren<Renderer>(includeInactive: true);
-        var list = new List<Fader>(found.Count);
-        for (int i = 0; i < found.Count; i++)
-        {
-            if (found[i] is PrimitiveRenderer or MeshRenderer) list.Add(new Fader(found[i]));
-        }
-        renderers = list.ToArray();
+        renderers = RendererTint.Below(GameObject);
     }
 
     /// <summary>Every renderer fades to <paramref name="alpha"/> over <paramref name="duration"/> seconds and back, <paramref name="loop"/> times.</summary>
@@ -58,35 +53,9 @@ public sealed class FadeLoop : Behaviour
         }
     }
 
-    private Tween Start(Fader fader, int loops, float seconds, float to)
+    private Tween Start(RendererTint tint, int loops, float seconds, float to)
     {
-        World.Tweens.Kill(fader);
-        return World.Tweens.FadeTo(fader, to, seconds).SetLoops(loops * 2, LoopType.Yoyo).SetEase(Ease.Linear).SetTarget(fader);
-    }
-
-    /// <summary>One renderer's own material colour, drawn see-through while its alpha is below 1.</summary>
-    private sealed class Fader(Renderer renderer) : IColorTarget
-    {
-        private ShaderKind? opaqueShader;
-
-        public Color Color
-        {
-            get => renderer.Material.Color;
-            set
-            {
-                var material = renderer.Material;
-                material.Color = value;
-                if (value.A < 1f && !material.IsTransparent)
-                {
-                    opaqueShader = material.Shader;
-                    material.Shader = ShaderKind.Transparent;
-                }
-                else if (value.A >= 1f && opaqueShader is { } shader)
-                {
-                    material.Shader = shader;
-                    opaqueShader = null;
-                }
-            }
-        }
+        World.Tweens.Kill(tint);
+        return World.Tweens.FadeTo(tint, to, seconds).SetLoops(loops * 2, LoopType.Yoyo).SetEase(Ease.Linear).SetTarget(tint);
     }
 }

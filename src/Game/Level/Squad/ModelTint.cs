@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Time;
 using Engine.Tweening;
+using Game.Framework;
 
 namespace Game.Level.Squad;
 
@@ -19,7 +20,7 @@ public sealed class ModelTint
 
     private readonly Component owner;
     private readonly Transform model;
-    private Part[]? parts;
+    private RendererTint[]? parts;
     private Tween[] blinks = [];
     private Tween[] fades = [];
 
@@ -75,16 +76,10 @@ public sealed class ModelTint
         }
     }
 
-    private Part[] EnsureParts()
+    private RendererTint[] EnsureParts()
     {
         if (parts is not null) return parts;
-        var renderers = model.GetComponentsInChildren<Renderer>(includeInactive: true);
-        var found = new List<Part>(renderers.Count);
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is PrimitiveRenderer or MeshRenderer) found.Add(new Part(renderers[i]));
-        }
-        parts = found.ToArray();
+        parts = RendererTint.Below(model.GameObject);
         blinks = new Tween[parts.Length];
         fades = new Tween[parts.Length];
         return parts;
@@ -93,41 +88,5 @@ public sealed class ModelTint
     private static void StopTweens(Tween[] tweens)
     {
         for (int i = 0; i < tweens.Length; i++) tweens[i].Kill();
-    }
-
-    /// <summary>One part's own material colour; the material follows the renderer, so a skin change later is tinted too.</summary>
-    private sealed class Part(Renderer renderer) : IColorTarget
-    {
-        private ShaderKind? opaqueShader;
-
-        public Color Color
-        {
-            get => renderer.Material.Color;
-            set
-            {
-                var material = renderer.Material;
-                material.Color = value;
-                // Parts of one model may share a material: only the part that made it see-through makes it opaque again.
-                if (value.A < 1f && !material.IsTransparent)
-                {
-                    opaqueShader = material.Shader;
-                    material.Shader = ShaderKind.Transparent;
-                }
-                else if (value.A >= 1f && opaqueShader is { } shader)
-                {
-                    material.Shader = shader;
-                    opaqueShader = null;
-                }
-            }
-        }
-
-        public float Alpha
-        {
-            set
-            {
-                var c = Color;
-                Color = new Color(c.R, c.G, c.B, value);
-            }
-        }
     }
 }
