@@ -79,7 +79,7 @@ public sealed class AdsTimingTests
     [Fact]
     public void AnInterstitialThatTimesOutAfterOpeningStillResumesAudioAndReloadsWhenItCloses()
     {
-        using var w = StartedWorld(out var sdk);
+        using var w = AdWorlds.StartedWorld(out var sdk);
         var stage = new AdStage(w.Host);
         int finished = 0;
         Ads.Instance!.ShowInterstitial(() => finished++, Interstitial);
@@ -140,7 +140,7 @@ public sealed class AdsTimingTests
     [Fact]
     public void ALateCloseOfAShowThatNeverOpenedIsIgnored()
     {
-        using var w = StartedWorld(out var sdk);
+        using var w = AdWorlds.StartedWorld(out var sdk);
         var stage = new AdStage(w.Host);
         int finished = 0;
         Ads.Instance!.ShowInterstitial(() => finished++, Interstitial);
@@ -158,17 +158,6 @@ public sealed class AdsTimingTests
     private static ServiceWorld StartedWorld()
     {
         var w = new ServiceWorld();
-        Config.Instance!.Init();
-        w.Host.RunSeconds(50f);
-        w.Recorder.Clear();
-        return w;
-    }
-
-    private static ServiceWorld StartedWorld(out ScriptedAdService sdk)
-    {
-        var w = new ServiceWorld();
-        sdk = new ScriptedAdService();
-        PlatformServices.AdMediation = sdk;
         Config.Instance!.Init();
         w.Host.RunSeconds(50f);
         w.Recorder.Clear();
