@@ -51,21 +51,31 @@ public sealed class Config : Singleton<Config>
         CheatEnabled = true;
     }
 
+    // Tests flip a switch for one test alone; the game never sets these, and the static reset clears them.
+    private static readonly bool?[] switchOverrides = new bool?[Enum.GetValues<FeatureSwitch>().Length];
+
+    static Config() => StaticState.Register(() => Array.Clear(switchOverrides));
+
     public static bool AttackAnimation => true;
     public static bool UsingShatter => true;
-    public static bool ShowSkillOneTime => false;
-    public static bool ShowSkillEveryReplay => false;
-    public static bool ReviveChapterA => false;
-    public static bool ReviveChapterB => false;
-    public static bool ReviveChapterC => false;
-    public static bool ReviveChapterD => false;
-    public static bool ReviveEnabled => false;
-    public static bool ShopA => true;
-    public static bool ShopB => false;
+    public static bool ShowSkillOneTime => Switch(FeatureSwitch.ShowSkillOneTime, false);
+    public static bool ShowSkillEveryReplay => Switch(FeatureSwitch.ShowSkillEveryReplay, false);
+    public static bool ReviveChapterA => Switch(FeatureSwitch.ReviveChapterA, false);
+    public static bool ReviveChapterB => Switch(FeatureSwitch.ReviveChapterB, false);
+    public static bool ReviveChapterC => Switch(FeatureSwitch.ReviveChapterC, false);
+    public static bool ReviveChapterD => Switch(FeatureSwitch.ReviveChapterD, false);
+    public static bool ReviveEnabled => Switch(FeatureSwitch.ReviveEnabled, false);
+    public static bool ShopA => Switch(FeatureSwitch.ShopA, true);
+    public static bool ShopB => Switch(FeatureSwitch.ShopB, false);
     public static bool NewGrassEnabled => true;
     public static bool RemoveDummy => true;
     public static bool AttackControl => false;
     public static int CharacterIndex => 5;
+
+    /// <summary>Test-only: sets one feature switch until the next static reset (every test host start and end).</summary>
+    internal static void OverrideSwitchForTest(FeatureSwitch feature, bool value) => switchOverrides[(int)feature] = value;
+
+    private static bool Switch(FeatureSwitch feature, bool shipped) => switchOverrides[(int)feature] ?? shipped;
 
     public string AdAppKey { get; private set; }
     public float InterstitialCappingTime { get; private set; }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Framework;
 using Game.Platform;
 using Game.Services;
@@ -126,6 +127,21 @@ public sealed class ConfigTests
         Assert.False(Config.ReviveEnabled);
         Assert.Equal(5, Config.CharacterIndex);
         Assert.Equal("baby 5", Profile.DefaultSkin);
+    }
+
+    [Fact]
+    public void ASwitchOverrideLastsUntilTheStaticReset()
+    {
+        Config.OverrideSwitchForTest(FeatureSwitch.ReviveEnabled, true);
+        Config.OverrideSwitchForTest(FeatureSwitch.ShopA, false);
+        Assert.True(Config.ReviveEnabled);
+        Assert.False(Config.ShopA);
+        Assert.False(Config.ShopB);
+
+        StaticState.ResetAll();
+
+        Assert.False(Config.ReviveEnabled);
+        Assert.True(Config.ShopA);
     }
 
     private static void AssertDefaults(Config config)
