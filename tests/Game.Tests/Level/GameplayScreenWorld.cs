@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Engine.Physics;
 using Game.Framework;
 using Game.Platform;
 using Game.Services;
@@ -19,11 +20,18 @@ internal sealed class GameplayScreenWorld : IDisposable
     {
         Services = new ServiceWorld();
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
+        // The game's own layer matrix, as the app loads it, so contacts in tests are the ones players get.
+        _ = new PhysicsWorld(Host.World, GameLayers);
         GameContent.Install(Host.World);
         arrange?.Invoke(Services);
         Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(GameScenes.First));
         if (waitForStart) WaitForStart();
     }
+
+    /// <summary>The layer names and matrix of config/layers.json, read once.</summary>
+    public static LayerTable GameLayers => gameLayers.Value;
+
+    private static readonly Lazy<LayerTable> gameLayers = new(() => LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
 
     public ServiceWorld Services { get; }
     public Engine.Hosting.TestHost Host => Services.Host;
