@@ -10,21 +10,22 @@ using GameplayController = Game.Level.Gameplay;
 namespace Game.Tests.Level;
 
 /// <summary>
-/// The app's first scene on the real content with the services up, run until the Gameplay screen's level has
+/// The app's first scene (or a developer scene built on it) on the real content with the services up, run until the Gameplay screen's level has
 /// started (unless <c>waitForStart</c> is false). The arrange step runs before the first scene loads, for stored
 /// settings and the save record.
 /// </summary>
 internal sealed class GameplayScreenWorld : IDisposable
 {
-    public GameplayScreenWorld(Action<ServiceWorld>? arrange = null, bool waitForStart = true)
+    public GameplayScreenWorld(Action<ServiceWorld>? arrange = null, bool waitForStart = true, string scene = GameScenes.First)
     {
         Services = new ServiceWorld();
         PlatformServices.DependencyCheck = new ScriptedDependencyCheck(DependencyStatus.Available);
         // The game's own layer matrix, as the app loads it, so contacts in tests are the ones players get.
         _ = new PhysicsWorld(Host.World, GameLayers);
         GameContent.Install(Host.World);
+        if (scene != GameScenes.First) GameScenes.Register(Host.World);
         arrange?.Invoke(Services);
-        Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(GameScenes.First));
+        Host.World.Scenes.SetActiveScene(Host.World.Scenes.Load(scene));
         if (waitForStart) WaitForStart();
     }
 
