@@ -18,7 +18,7 @@ public sealed class HomeTests
     [InlineData(3, true, "1111001", "1100000", "0010000")]
     [InlineData(5, true, "1111001", "1111000", "0000101")]
     [InlineData(7, true, "1111111", "1000000", "0100000")]
-    [InlineData(12, true, "1111111", "1111110", "0000000")]
+    [InlineData(12, true, "1111111", "1111110", "0000001")]
     public void TheRowShowsTheChaptersDotsWithPassedAndCurrentMarks(int level, bool panel, string shown, string passed, string current)
     {
         using var w = OverlayWorld(level);
