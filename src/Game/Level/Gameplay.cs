@@ -459,6 +459,23 @@ public sealed class Gameplay : Behaviour
         CountersChanged?.Invoke();
     }
 
+    /// <summary>Pays <paramref name="amount"/> from the level's unbanked gems first and the rest from the balance, which never goes below 0.</summary>
+    public void SpendCoin(int amount)
+    {
+        if (amount < 0) throw new ArgumentException("A payment cannot be negative.", nameof(amount));
+        int rest = CoinEarnedAmount - amount;
+        if (rest >= 0)
+        {
+            CoinEarnedAmount = rest;
+        }
+        else
+        {
+            CoinEarnedAmount = 0;
+            if (Profile.Instance is { } profile) profile.CoinAmount = Math.Max(0, profile.CoinAmount + rest);
+        }
+        CountersChanged?.Invoke();
+    }
+
     private void SetRescue(int value)
     {
         WhitemanRescue = Math.Clamp(value, 0, Level?.MaxWhiteBabyNumber ?? 0);

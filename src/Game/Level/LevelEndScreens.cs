@@ -60,8 +60,14 @@ public sealed class LevelEndScreens
     {
         LosePopupDue?.Invoke(SceneID.LosePopup);
         if (SceneManager.Instance is not { } scenes) return;
-        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup))) scenes.OpenPopup(SceneID.LosePopup);
-        else scenes.ReloadScene(SceneID.Gameplay);
+        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup)))
+        {
+            scenes.OpenPopup(SceneID.LosePopup);
+            return;
+        }
+        // Only damaged content lacks the popup; replaying keeps play going.
+        host.World.Logs.For("Screens").Error("The lose popup's scene 'LosePopup' is missing; the level is played again.");
+        scenes.ReloadScene(SceneID.Gameplay);
     }
 
     private static IEnumerator AfterRealtime(float seconds, Action action)
