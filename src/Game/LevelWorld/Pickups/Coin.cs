@@ -41,7 +41,10 @@ public sealed class Coin : Behaviour
         glow.Transform.LocalPosition = GlowOffset;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touched(other);
+
+    /// <summary>A collider entered the gem's trigger: the first squad baby becomes the target.</summary>
+    internal void Touched(Collider other)
     {
         if (target is not null || !Enabled || PickupFlight.Collector(other) is not { } baby) return;
         SetTarget(baby.Transform);

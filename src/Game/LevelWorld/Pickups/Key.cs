@@ -39,7 +39,10 @@ public sealed class Key : Behaviour
         if (model is not null) modelRestLocal = model.LocalPosition;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touched(other);
+
+    /// <summary>A collider entered the key's trigger: the first squad baby becomes the target.</summary>
+    internal void Touched(Collider other)
     {
         if (target is not null || !Enabled || PickupFlight.Collector(other) is not { } baby) return;
         SetTarget(baby.Transform);
