@@ -513,6 +513,80 @@ public sealed class TemplateCarriesTests
         ["boss: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("boss", static (GameObject r, out string w) => Corpse(r.GetComponent<Boss>()!.deadGo, out w)),
         ["baby: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("baby", static (GameObject r, out string w) => FigureDeath(r, out w)),
         ["enemy: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("enemy", static (GameObject r, out string w) => FigureDeath(r, out w)),
+        ["pickup: a trigger on the root that the Baby layer meets"] = ("pickup", static (GameObject r, out string w) =>
+        {
+            w = $"{r.Name} on layer {r.Layer}";
+            return r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true } && GameLayers.Collides(r.Layer, Layers.Baby);
+        }
+        ),
+        ["key: its flying model and the pick-up effect"] = ("Pickups/Key", static (GameObject r, out string w) =>
+        {
+            var key = r.GetComponent<Game.LevelWorld.Pickups.Key>();
+            w = r.Name;
+            return key is { model: not null, fx: not null } && key.model.IsChildOf(r.Transform) && key.model != r.Transform;
+        }
+        ),
+        ["gem: its pick-up effect and glow"] = ("Pickups/Gem", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.Coin>() is { fx: not null, coinGlowEffect: not null };
+        }
+        ),
+        ["gem cart: gems inside and a glow to hide"] = ("Pickups/GemCart", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.GemCart>() is { gemInside: not null, glowFx: not null };
+        }
+        ),
+        ["chicken: a path follower bound to its end, its editor path, a gem, a landing point and the Run, Idle and Fly triggers"] = ("Pickups/GemChicken", static (GameObject r, out string w) =>
+        {
+            var c = r.GetComponent<Game.LevelWorld.Pickups.GemChicken>();
+            w = r.Name;
+            return c is { gemPrefab: not null, gemDestinalTransform: not null, model: not null, gamePath: not null, animator: not null, collider: not null }
+                && c.movePath is { OnComplete.Bindings.Count: 1 } && c.movePath.GameObject == r && c.gamePath.GameObject == r
+                && c.gemPrefab.GetComponent<Game.LevelWorld.Pickups.Coin>() is not null
+                && c.animator.HasParameter("Run") && c.animator.HasParameter("Idle") && c.animator.HasParameter("Fly");
+        }
+        ),
+        ["gem rune: its sphere trigger and a group of gems"] = ("Pickups/GemRune", static (GameObject r, out string w) =>
+        {
+            var rune = r.GetComponent<Game.LevelWorld.Pickups.GemRune>();
+            w = r.Name;
+            return rune is { collider: not null, gemGroup: not null } && rune.gemGroup.GetComponentsInChildren<Game.LevelWorld.Pickups.Coin>().Count > 0;
+        }
+        ),
+        ["prison: a rescue zone round white babies and a cage with kinematic bars, glass, base, LED and burst"] = ("Pickups/Prison", static (GameObject r, out string w) =>
+        {
+            var zone = r.GetComponent<WhiteBabies>();
+            var cage = r.GetComponentInChildren<Game.LevelWorld.Pickups.Prison>();
+            var bars = cage?.GetComponentsInChildren<Rigidbody>() ?? [];
+            w = $"{bars.Count} bars";
+            return zone is not null && cage is { glass: not null, baseObject: not null, led: not null, glassFx: not null }
+                && bars.Count > 0 && bars.All(b => b.IsKinematic && b.GetComponent<Collider>() is { IsTrigger: false } && !GameLayers.Collides(b.GameObject.Layer, Layers.Baby))
+                && r.GetComponentsInChildren<Baby>().Count(b => b.isWhite) >= 1 && r.GetComponentsInChildren<Baby>().All(b => b.isWhite);
+        }
+        ),
+        ["teleport pad: a pad trigger with its exit over cut ground"] = ("Pickups/TeleportPad", static (GameObject r, out string w) =>
+        {
+            var pad = r.GetComponentInChildren<Game.LevelWorld.Pickups.TeleportIn>();
+            w = pad?.Transform.GetPath() ?? "no pad";
+            return pad is { outPosTrans: not null } && pad.GetComponent<Collider>() is { IsTrigger: true } && GameLayers.Collides(pad.GameObject.Layer, Layers.Baby)
+                && pad.outPosTrans.GetComponentInChildren<Carve>() is not null;
+        }
+        ),
+        ["link teleport: a link and both its ends"] = ("Pickups/LinkTeleport", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.Teleport>() is { start: not null, end: not null, meshLink: not null };
+        }
+        ),
+        ["portal pair: a way in paired with its way out"] = ("Pickups/PortalPair", static (GameObject r, out string w) =>
+        {
+            var portals = r.GetComponentsInChildren<Game.LevelWorld.Pickups.Portal>();
+            w = $"{portals.Count} portals";
+            return portals.Count == 2 && portals.Any(p => p.type == Game.LevelWorld.Pickups.Portal.PortalType.IN && p.pOut is { type: Game.LevelWorld.Pickups.Portal.PortalType.OUT });
+        }
+        ),
     };
 
     /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
@@ -601,6 +675,12 @@ public sealed class TemplateCarriesTests
             yield return (boss, boss);
         }
         yield return ("Bosses/RocketSkill", "Bosses/RocketSkill");
+        foreach (var pickup in new[] { "Pickups/Key", "Pickups/Gem", "Pickups/GemCart", "Pickups/GemChicken", "Pickups/GemRune", "Pickups/Prison" })
+        {
+            yield return ("pickup", pickup);
+            yield return (pickup, pickup);
+        }
+        foreach (var other in new[] { "Pickups/TeleportPad", "Pickups/LinkTeleport", "Pickups/PortalPair" }) yield return (other, other);
     }
 
     /// <summary>The rune templates, one per kind.</summary>
