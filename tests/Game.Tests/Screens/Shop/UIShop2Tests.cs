@@ -174,4 +174,38 @@ public sealed class UIShop2Tests
         using var next = w.Screen.Services.Reopen();
         Assert.Equal(600, Profile.Instance!.CoinAmount);
     }
+
+    [Fact]
+    public void EndToEndAVideoPaysTheBoughtSkinAndWeaponAreWornHeldAndSaved()
+    {
+        using var w = new ShopWorld(coins: 1000);
+        w.SkinTile("robot").Select();
+        w.WatchVideo();
+        w.Host.RunSeconds(3f);
+        Assert.Equal(1500, w.Profile.CoinAmount);
+
+        w.SkinTile("frog").Select();
+        w.Shop.OnBuyClicked();
+        w.Shop.ShowWeaponTab();
+        w.WeaponTile("Rattle").Select();
+        w.Shop.OnBuyClicked();
+        Assert.Equal(600, w.Profile.CoinAmount);
+        w.Back();
+
+        Assert.True(w.Host.RunUntil(() => w.Screen.Gameplay.Started, 10), "the level did not start after the shop");
+        Assert.All(BabyGroup.Instance!.Babies, b =>
+        {
+            Assert.Equal("frog", b.skinController!.Model!.Skin?.Name);
+            Assert.StartsWith("Rattle", b.WeaponController!.Weapon?.Name);
+        });
+        w.Host.RunFrames(2);
+
+        using var next = w.Screen.Services.Reopen(servicesReady: false);
+        var saved = Profile.Instance!;
+        Assert.True(saved.OwnedSkin("frog"));
+        Assert.True(saved.OwnedWeapon("Rattle"));
+        Assert.Equal("frog", saved.CurrentSkin);
+        Assert.Equal("Rattle", saved.CurrentWeapon);
+        Assert.Equal(600, saved.CoinAmount);
+    }
 }
