@@ -390,9 +390,20 @@ public sealed class Gameplay : Behaviour
         profile.Level = level;
     }
 
-    private static void OpenShop()
+    /// <summary>True while a shop opened from the HUD is over the level; the level's start waits for it to close.</summary>
+    public bool ShopOpen { get; private set; }
+
+    /// <summary>The shop over the level closed, after the HUD came back: a start held back while it was open runs now.</summary>
+    public void ShopClosed()
+    {
+        ShopOpen = false;
+        TapToPlay.Instance?.PlayHeld();
+    }
+
+    private void OpenShop()
     {
         if (SceneManager.Instance is not { } scenes) return;
+        ShopOpen = true;
         scenes.OpenScene(Config.ShopA ? SceneID.Shop2 : SceneID.Shop1, null, SceneOpenType.Additive);
         scenes.CloseScene(SceneID.Home);
     }
