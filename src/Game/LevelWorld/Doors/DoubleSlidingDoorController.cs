@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
+using Game.Services;
 
 namespace Game.LevelWorld.Doors;
 
@@ -19,8 +19,10 @@ public sealed class DoubleSlidingDoorController : Behaviour
     public Transform? halfDoorRightTransform;
     public float slideDistance = 0.88f;
     public float speed = 1f;
-    public AudioClip? doorOpeningSoundClip;
-    public AudioClip? doorClosingSoundClip;
+    /// <summary>Sound key played once as the door starts opening; none when empty.</summary>
+    public string doorOpeningSoundClip = "";
+    /// <summary>Sound key played once as the door starts closing; none when empty.</summary>
+    public string doorClosingSoundClip = "";
 
     [NonSerialized] private Vector3 leftDoorClosedPosition;
     [NonSerialized] private Vector3 leftDoorOpenPosition;
@@ -86,9 +88,9 @@ public sealed class DoubleSlidingDoorController : Behaviour
         if (t >= 1f) status = opening ? DoubleSlidingDoorStatus.Open : DoubleSlidingDoorStatus.Closed;
     }
 
-    private void StartMove(bool open, AudioClip? clip)
+    private void StartMove(bool open, string clip)
     {
-        if (clip is not null) World.Audio.PlayOneShot(clip, ClipVolume);
+        if (clip.Length > 0 && SoundManager.Exists) SoundManager.Instance?.PlaySFX(clip, ClipVolume);
         status = DoubleSlidingDoorStatus.Animating;
         opening = open;
         moveStart = Time.Time;
