@@ -37,7 +37,10 @@ public sealed class AutoDoor2 : Behaviour
         rightLocalPos = new Vector3(openDistance, 0f, 0f);
     }
 
-    protected override void Update()
+    protected override void Update() => Step();
+
+    /// <summary>One frame of the door: senses, moves the openness and places the wings. Allocates nothing.</summary>
+    internal void Step()
     {
         openness = proximity!.Step(World, openness, interactLayer, interactRadius, openSpeed, Time.DeltaTime);
         leftDoor!.LocalPosition = Vector3.Lerp(Vector3.Zero, leftLocalPos, openness);
