@@ -760,7 +760,7 @@ public sealed class BabyTemplateContactTests
     public void ARealBabyWalkingIntoATriggerIsReportedWithItsBabyOnTheBabyLayer()
     {
         using var host = new TestHost(frameSeconds: 0.02f);
-        _ = new PhysicsWorld(host.World);
+        _ = new PhysicsWorld(host.World, LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
         var template = GameContent.Install(host.World).Load<GameObject>("Babies/Baby");
         var zoneObject = host.CreateObject("Zone");
         zoneObject.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
