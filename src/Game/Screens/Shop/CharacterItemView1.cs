@@ -16,8 +16,8 @@ public sealed class CharacterItemView1 : ShopBItemView
     {
         if (Profile.Instance is { } profile) profile.CurrentSkin = itemId;
         var screen = Screen;
-        screen.RefreshSkins();
-        screen.SetSkin(itemId);
+        screen?.RefreshSkins();
+        screen?.SetSkin(itemId);
     }
 
     public override string GetSprite(ShopItemData item) => CharacterItemView2.PictureFolder + item.image;
@@ -30,7 +30,7 @@ public sealed class CharacterItemView1 : ShopBItemView
         LogEvent("shopB_own_" + item.id);
         Select();
         var screen = Screen;
-        screen.OnBuy();
-        screen.RunRefreshAction();
+        screen?.OnBuy();
+        screen?.RunRefreshAction();
     }
 }

@@ -8,7 +8,8 @@ namespace Game.Screens.Shop;
 /// </summary>
 public abstract class ShopBItemView : ShopItemView
 {
-    protected IShopBScreen Screen => GetComponentInParent<IShopBScreen>(includeInactive: true) ?? NotBuiltShopBScreen.Instance;
+    /// <summary>The shop B screen the tile sits in; null for a tile outside one.</summary>
+    protected IShopBScreen? Screen => GetComponentInParent<IShopBScreen>(includeInactive: true);
 
     protected abstract string KindName { get; }
 

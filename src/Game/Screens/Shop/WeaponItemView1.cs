@@ -16,8 +16,8 @@ public sealed class WeaponItemView1 : ShopBItemView
     {
         if (Profile.Instance is { } profile) profile.CurrentWeapon = itemId;
         var screen = Screen;
-        screen.RefreshWeapons();
-        screen.SetWeapon(itemId);
+        screen?.RefreshWeapons();
+        screen?.SetWeapon(itemId);
     }
 
     public override string GetSprite(ShopItemData item) => WeaponItemView2.PictureFolder + item.image;
@@ -29,7 +29,7 @@ public sealed class WeaponItemView1 : ShopBItemView
         profile.BuyWeapon(item.id);
         Select();
         var screen = Screen;
-        screen.OnBuy();
-        screen.RunRefreshAction();
+        screen?.OnBuy();
+        screen?.RunRefreshAction();
     }
 }
