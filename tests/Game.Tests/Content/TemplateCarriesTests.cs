@@ -32,6 +32,21 @@ public sealed class TemplateCarriesTests
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
+        ["latch: head sphere on layer LatchHead, coloured head renderer, size box, markers, spray with one child"] = ("Latch/Latch", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var latch = r.GetComponent<Latch>();
+            if (latch is null) return false;
+            w = "head";
+            if (latch.head is null || latch.head.GameObject.Layer != Layers.LatchHead || latch.headRenderer is null) return false;
+            w = "head placement";
+            if (latch.head.Transform.LocalPosition != System.Numerics.Vector3.Zero) return false;
+            w = "size box and markers";
+            if (latch.sizeBox is null || latch.Distance <= 0f || latch.startHitPosTrans is null || latch.endHitPosTrans is null) return false;
+            w = "grass spray";
+            return latch.grassFx is { Transform.ChildCount: 1 } fx && fx.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() is not null;
+        }
+        ),
         ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }
         ),
         ["baby: agent, kinematic body and its own collider"] = ("baby", static (GameObject r, out string w) =>
@@ -601,6 +616,7 @@ public sealed class TemplateCarriesTests
             yield return (boss, boss);
         }
         yield return ("Bosses/RocketSkill", "Bosses/RocketSkill");
+        yield return ("Latch/Latch", "Latch/Latch");
     }
 
     /// <summary>The rune templates, one per kind.</summary>
