@@ -21,7 +21,7 @@ public static class QuadTreeScene
 
     private static void Build(Scene scene)
     {
-        var camera = DevStage.Camera(scene, new Vector3(0f, 14f, -6f), Vector3.Zero, 50f, new Color(0.55f, 0.72f, 0.88f));
+        var camera = DevStage.Camera(scene, new Vector3(0f, 24f, -7f), Vector3.Zero, 40f, new Color(0.55f, 0.72f, 0.88f));
         DevStage.Sun(scene, new Vector3(0.35f, -1f, 0.45f));
         DevStage.Primitive(scene, "Ground", PrimitiveKind.Plane, new Color(0.36f, 0.58f, 0.3f), new Vector3(0f, -0.01f, 0f), new Vector3(14f, 1f, 14f));
 
