@@ -62,3 +62,20 @@ internal sealed class RewardWorld : IDisposable
 
     public void Dispose() => Game.Dispose();
 }
+
+internal static class RewardWorldVideos
+{
+    /// <summary>The last requested video plays to its reward and closes.</summary>
+    public static void Watch(this RewardWorld w)
+    {
+        w.Ads.Send(AdNoticeKind.RewardedVideoOpened, AdNoticeKind.RewardedVideoRewarded, AdNoticeKind.RewardedVideoClosed);
+        w.Host.RunFrames(3);
+    }
+
+    /// <summary>The last requested video is closed early, and no late reward comes.</summary>
+    public static void CloseEarly(this RewardWorld w)
+    {
+        w.Ads.Send(AdNoticeKind.RewardedVideoOpened, AdNoticeKind.RewardedVideoClosed);
+        w.Host.RunSeconds(Ads.LateRewardGraceSeconds + 0.2f);
+    }
+}
