@@ -1,6 +1,7 @@
 using ContentGen;
 
-// Writes the synthesised sound effects into content/Sound and the flat icons into content/Icon.
+// Writes the synthesised sound effects into content/Sound, the flat icons into content/Icon and the skin pictures
+// into content/UISkins.
 // Usage: dotnet run --project tools/ContentGen [-- content-folder]
 var content = args.Length > 0 ? args[0] : FindContentFolder();
 var soundFolder = Path.Combine(content, "Sound");
@@ -23,6 +24,7 @@ foreach (var (name, paint) in IconSet.Icons)
     File.WriteAllBytes(Path.Combine(iconFolder, name + ".png"), png);
     bytes += png.Length;
 }
+bytes += SkinIcons.Write(Path.Combine(content, "Skins"), Path.Combine(content, "UISkins"));
 Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds and {IconSet.Icons.Count} icons ({bytes / 1024} KB) to {content}.");
 
 static string FindContentFolder()
