@@ -1,7 +1,7 @@
 using ContentGen;
 
-// Writes the synthesised sound effects into content/Sound, the flat icons into content/Icon and the shop's weapon
-// pictures into content/UIWeapons.
+// Writes the synthesised sound effects into content/Sound, the flat icons into content/Icon, the shop's weapon
+// pictures into content/UIWeapons and the skin pictures into content/UISkins.
 // Usage: dotnet run --project tools/ContentGen [-- content-folder]
 var content = args.Length > 0 ? args[0] : FindContentFolder();
 var soundFolder = Path.Combine(content, "Sound");
@@ -36,7 +36,8 @@ foreach (var name in IconSet.ShopWeapons)
     File.WriteAllBytes(Path.Combine(shopWeaponFolder, name + ".png"), png);
     bytes += png.Length;
 }
-Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds, {IconSet.Icons.Count} icons and {IconSet.ShopWeapons.Count} shop pictures ({bytes / 1024} KB) to {content}.");
+bytes += SkinIcons.Write(Path.Combine(content, "Skins"), Path.Combine(content, "UISkins"));
+Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds, {IconSet.Icons.Count} icons, {IconSet.ShopWeapons.Count} shop pictures and the skin pictures ({bytes / 1024} KB) to {content}.");
 
 static string FindContentFolder()
 {

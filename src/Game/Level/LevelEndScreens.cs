@@ -42,11 +42,13 @@ public sealed class LevelEndScreens
         RewardDue?.Invoke();
         if (SceneManager.Instance is not { } scenes) return;
         bool hasReward = host.World.Scenes.Exists(nameof(SceneID.Reward));
+        var data = RewardData();
+        if (!hasReward) host.World.Log.Error("No reward scene; playing the next level instead.");
         scenes.ShowLoading(false, 1f, () =>
         {
             if (hasReward)
             {
-                scenes.OpenScene(SceneID.Reward);
+                scenes.OpenScene(SceneID.Reward, data);
                 scenes.CloseScene(SceneID.Gameplay);
             }
             else
@@ -54,6 +56,14 @@ public sealed class LevelEndScreens
                 scenes.ReloadScene(SceneID.Gameplay);
             }
         });
+    }
+
+    /// <summary>The won level's results for the reward screen.</summary>
+    public Game.Screens.RewardPopup.Data RewardData()
+    {
+        var level = host.Level;
+        return new Game.Screens.RewardPopup.Data(host.CoinEarnedAmount, level?.StarController.SaveAmount ?? 0, host.RecuseBabyNumber,
+            host.RedmanKill, level?.Field?.IsBoss ?? false);
     }
 
     private void OpenLosePopup()

@@ -33,11 +33,15 @@ public sealed class GameCatalog : IProfileCatalog
 
     private static ShopManager? Shop => ShopManager.Exists ? ShopManager.Instance : null;
 
-    /// <summary>The icon of the skin of <paramref name="skinId"/>, or null when it has no asset or no icon.</summary>
+    /// <summary>Where the pictures of the skins lie, each named by its skin id.</summary>
+    public const string SkinPictureFolder = "UISkins/";
+
+    /// <summary>The picture path of the skin of <paramref name="skinId"/> ("UISkins/" + id), or null when the content has none.</summary>
     public object? SkinSprite(string skinId)
     {
         ArgumentNullException.ThrowIfNull(skinId);
-        return SkinData.Load(skinId)?.sprite;
+        string path = SkinPictureFolder + skinId;
+        return skinId.Length > 0 && Engine.Content.Resources.HasStore && Engine.Content.Resources.Store.Exists(path) ? path : null;
     }
 
     /// <summary>The icon of the weapon data of <paramref name="weaponId"/>, or null when it has no asset or no icon.</summary>

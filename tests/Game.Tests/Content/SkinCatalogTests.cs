@@ -46,4 +46,17 @@ public sealed class SkinCatalogTests
         Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message.StartsWith("not built yet", StringComparison.Ordinal));
         Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
     }
+
+    [Fact]
+    public void EverySkinHasItsPictureUnderItsIdAndAnUnknownIdHasNone()
+    {
+        using var w = new Services.ServiceWorld(servicesReady: false);
+        var store = GameContent.Install(w.Host.World);
+        w.Host.World.Scenes.Load(GameScenes.First);
+        var catalog = new GameCatalog(AssetManager.Instance!);
+
+        Assert.All(store.LoadAll<SkinData>(SkinData.Folder), s => Assert.Equal("UISkins/" + s.Name, catalog.SkinSprite(s.Name)));
+        Assert.All(store.LoadAll<SkinData>(SkinData.Folder), s => Assert.NotNull(store.Load<Engine.Content.Texture>("UISkins/" + s.Name)));
+        Assert.Null(catalog.SkinSprite("no such skin"));
+    }
 }

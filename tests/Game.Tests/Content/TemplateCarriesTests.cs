@@ -32,6 +32,55 @@ public sealed class TemplateCarriesTests
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
+        ["kickable prop: body, own collider, BabyKick on layer Push, Shatter child with pieces"] = ("Props/Crate", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            if (r.GetComponent<BabyKick>() is null || r.GetComponent<Rigidbody>() is null || r.GetComponent<Collider>() is null || r.Layer != Layers.Push) return false;
+            w = "Shatter";
+            var shatter = r.GetComponentInChildren<Shatter>(includeInactive: true);
+            return shatter is not null && !shatter.GameObject.ActiveSelf && shatter.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count >= 4;
+        }
+        ),
+        ["kickable prop: broken model swap without a Shatter child"] = ("Props/Barrel", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var kick = r.GetComponent<BabyKick>();
+            return kick is { shattedModel: true, beforeModel.ActiveSelf: true, afterModel.ActiveSelf: false } && r.GetComponent<Rigidbody>() is not null
+                && r.GetComponentInChildren<Shatter>(includeInactive: true) is null;
+        }
+        ),
+        ["frog: model with animator, pad animator with Impact, trigger, ripple, splash, landing"] = ("Props/Frog", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var frog = r.GetComponent<Frog>();
+            if (frog is null || r.GetComponent<LandAnimal>() is null) return false;
+            w = "parts";
+            return frog.model is not null && frog.animator is not null && frog.beoAnimator is not null && frog.beoAnimator != frog.animator
+                && frog.beoAnimator.HasParameter(Frog.ImpactTrigger) && frog.triggerCollider is { IsTrigger: true }
+                && frog.ripple is not null && frog.waterFX is not null && frog.jumpTransform is not null;
+        }
+        ),
+        ["food: pulsing Food with a look"] = ("Props/Food", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Food>() is not null && r.GetComponentsInChildren<PrimitiveRenderer>().Count > 0;
+        }
+        ),
+        ["latch: head sphere on layer LatchHead, coloured head renderer, size box, markers, spray with one child"] = ("Latch/Latch", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var latch = r.GetComponent<Latch>();
+            if (latch is null) return false;
+            w = "head";
+            if (latch.head is null || latch.head.GameObject.Layer != Layers.LatchHead || latch.headRenderer is null) return false;
+            w = "head placement";
+            if (latch.head.Transform.LocalPosition != System.Numerics.Vector3.Zero) return false;
+            w = "size box and markers";
+            if (latch.sizeBox is null || latch.Distance <= 0f || latch.startHitPosTrans is null || latch.endHitPosTrans is null) return false;
+            w = "grass spray";
+            return latch.grassFx is { Transform.ChildCount: 1 } fx && fx.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() is not null;
+        }
+        ),
         ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }
         ),
         ["baby: agent, kinematic body and its own collider"] = ("baby", static (GameObject r, out string w) =>
@@ -681,6 +730,8 @@ public sealed class TemplateCarriesTests
             yield return (pickup, pickup);
         }
         foreach (var other in new[] { "Pickups/TeleportPad", "Pickups/LinkTeleport", "Pickups/PortalPair" }) yield return (other, other);
+        yield return ("Latch/Latch", "Latch/Latch");
+        foreach (var prop in new[] { "Props/Crate", "Props/Barrel", "Props/Frog", "Props/Food" }) yield return (prop, prop);
     }
 
     /// <summary>The rune templates, one per kind.</summary>

@@ -41,9 +41,24 @@ internal sealed class GameplayScreenWorld : IDisposable
     /// <summary>Runs until a Gameplay other than <paramref name="old"/> has started its level.</summary>
     public GameplayController WaitForStart(GameplayController? old = null)
     {
-        Assert.True(Host.RunUntil(() => GameplayController.Instance is { Started: true } g && g != old, 400), "the Gameplay screen's level did not start");
+        Assert.True(Host.RunUntil(() =>
+        {
+            PassReward();
+            return GameplayController.Instance is { Started: true } g && g != old;
+        }, 400), "the Gameplay screen's level did not start");
         return Gameplay;
     }
+
+    // A win shows the reward screen first; the next level starts once its continue button is pressed.
+    private void PassReward()
+    {
+        if (!SceneManager.Exists || SceneManager.Instance!.VisibleScenes.OfType<Game.Screens.RewardPopup>().FirstOrDefault() is not { } reward) return;
+        if (reward == passedReward) return;
+        passedReward = reward;
+        reward.OnContinueButtonClicked();
+    }
+
+    private Game.Screens.RewardPopup? passedReward;
 
     public IEnumerable<string> Warnings => Host.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 

@@ -65,6 +65,7 @@ public sealed class Field : Behaviour
     private GrassRenderer? grassRendererTemplate;
     private GameObject? walkableTemplate;
     private Mesh quad = WalkableCellMesh.UnitQuad;
+    private Latch[] latches = [];
 
     static Field() => StaticState.Register(static () =>
     {
@@ -132,6 +133,7 @@ public sealed class Field : Behaviour
         new LevelStartCuts(this).Apply();
         if (noGrass) gameplay.GetComponent<GroundWalkableSizeController>()?.ClearNotWalkablSide();
         BuildNavigation();
+        latches = GetComponentsInChildren<Latch>().ToArray();
         UpdateGrassDisplay();
     }
 
@@ -230,12 +232,18 @@ public sealed class Field : Behaviour
         return Bounds.FromMinMax(lo, hi);
     }
 
-    /// <summary>Redraws the grass once after a navigation update; the level's per-frame step calls it.</summary>
+    /// <summary>The latches below the field when it was created; each reads input in <see cref="DoFrame"/>.</summary>
+    public IReadOnlyList<Latch> Latches => latches;
+
+    /// <summary>Redraws the grass once after a navigation update, then runs the latches; the level's per-frame step calls it.</summary>
     public void DoFrame()
     {
-        if (grassDisplayUpdated || noGrass) return;
-        grassDisplayUpdated = true;
-        UpdateGrassDisplay();
+        if (!grassDisplayUpdated && !noGrass)
+        {
+            grassDisplayUpdated = true;
+            UpdateGrassDisplay();
+        }
+        for (int i = 0; i < latches.Length; i++) latches[i].DoFrame();
     }
 
     /// <summary>Colours the ground tiles: the side object's first one and every one below the field.</summary>
