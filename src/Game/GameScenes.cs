@@ -28,6 +28,7 @@ public static class GameScenes
         EnemiesCheckScene.Name,
         BossCaptureScene.Name,
         BossCheckScene.Name,
+        FxCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -46,5 +47,6 @@ public static class GameScenes
         EnemiesCheckScene.Register(world);
         BossCaptureScene.Register(world);
         BossCheckScene.Register(world);
+        FxCheckScene.Register(world);
     }
 }

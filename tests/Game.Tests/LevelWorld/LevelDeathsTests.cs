@@ -23,7 +23,7 @@ public sealed class LevelDeathsTests
         using var w = new ServiceWorld();
         var host = w.Host;
         var gameplay = ThumbSteering.StartLevel(w, LakeLevel);
-        var scene = gameplay.GameObject.Scene;
+        var scene = gameplay.GameObject.Scene!;
         var level = gameplay.Level!;
         var enemies = gameplay.GetComponentsInChildren<StickFigureEnemy>();
         var cutMan = enemies.OfType<RedMan>().First(m => m.Name.StartsWith("StayMan", StringComparison.Ordinal));
@@ -82,7 +82,8 @@ public sealed class LevelDeathsTests
             Assert.True(twist >= joint.LowTwistLimit - 10f && twist <= joint.HighTwistLimit + 10f, $"{joint.Name} twists {twist}");
         }
         Assert.True(corpse.falledWater, "the gunman's corpse never sank");
-        Assert.False(corpse.GameObject.ActiveSelf, "the sunk corpse is still shown");
+        // The cut finishes on a worker thread, so the frame the corpse lands on varies: give it the 1.3 s a sink takes.
+        Assert.True(host.RunUntil(() => !corpse.GameObject.ActiveSelf, 60 * 3), "the sunk corpse is still shown");
 
         // Whatever the deaths spawned sits below the Gameplay object.
         var strays = scene.RootObjects.Where(r => !before.Contains(r)).Select(r => r.Name).ToList();
