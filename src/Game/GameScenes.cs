@@ -31,6 +31,7 @@ public static class GameScenes
         DevToolsScene.Name,
         QuadTreeScene.Name,
         FxCheckScene.Name,
+        SkillOffersScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -52,5 +53,6 @@ public static class GameScenes
         DevToolsScene.Register(world);
         QuadTreeScene.Register(world);
         FxCheckScene.Register(world);
+        SkillOffersScene.Register(world);
     }
 }
