@@ -1,11 +1,10 @@
-using Game.Combat.Enemies;
 using Game.Level.States;
 
 namespace Game.Level;
 
 /// <summary>
 /// What the level calls in parts of the game that later work builds: the lose popup, runes and skill offer
-/// that a won play's book-keeping reaches, and the slowing shells' puddles. Each level starts with the stand-ins of
+/// that a won play's book-keeping reaches. Each level starts with the stand-ins of
 /// <see cref="NotBuiltSeams"/>; the owner, once built, puts itself here when the level starts.
 /// </summary>
 public sealed class LevelSeams
@@ -13,7 +12,6 @@ public sealed class LevelSeams
     private IReviveCount reviveCount = NotBuiltSeams.Instance;
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
-    private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
 
     /// <summary>The lose popup's revive count.</summary>
     public IReviveCount ReviveCount
@@ -33,12 +31,5 @@ public sealed class LevelSeams
     {
         get => skillOffer;
         set => skillOffer = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>The slowing shells' puddles.</summary>
-    public IEnemyEffects EnemyEffects
-    {
-        get => enemyEffects;
-        set => enemyEffects = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
