@@ -44,8 +44,8 @@ public sealed class GasBomb : Behaviour
             Explode();
             return;
         }
-        // The hitting body's own speed counts, not the speed between the two.
-        if (collision.Rigidbody is not { } body || body == rib || body.Velocity.LengthSquared() < minSqrVelocityForExplosiionValue) return;
+        // The hitting body's own speed as it hit counts, not the speed between the two.
+        if (collision.Rigidbody is not { } body || body == rib || body.VelocityBeforeStep.LengthSquared() < minSqrVelocityForExplosiionValue) return;
         if (!Explode()) return;
         var parent = body.Transform.Parent;
         if (parent is null || parent.GameObject.GetComponent<HitEnemyCollider>() is not null) return;

@@ -49,11 +49,13 @@ public sealed class GlassWall : Behaviour
         Field.UpdateNavRegion(at, 2f * MathF.Sqrt(size.X * size.X + size.Z * size.Z));
     }
 
-    /// <summary>Moves a wall's modifier off the ground it covered and makes it walkable.</summary>
+    /// <summary>Moves a wall's modifier off the ground it covered and makes it walkable; builds leave it out from then on.</summary>
     internal static void Uncover(NavMeshModifier? modifier, Vector3 wallPosition)
     {
         if (modifier is null) return;
         modifier.Transform.Position = new Vector3(wallPosition.X, LiftedHeight, wallPosition.Z);
         modifier.Area = NavArea.Walkable;
+        // The mesh keeps one surface per cell, the highest: a walkable slab lifted overhead would take the ground's place.
+        modifier.IgnoreFromBuild = true;
     }
 }
