@@ -250,4 +250,34 @@ public sealed class GrassMachineTests
         world.Gameplay.Init();
         Assert.Equal(0, GrassMachine.GrassMachineCount);
     }
+
+    [Fact]
+    public void ACuttingMowerAllocatesNothingInASteadyFrame()
+    {
+        // A first drive of the same run meets every cell pattern of the cut first, so the shared cell meshes exist.
+        using (var first = new TrapWorld()) Drive(first, measure: false);
+
+        using var world = new TrapWorld();
+        var (windows, mower) = Drive(world, measure: true);
+
+        Assert.True(mower.Actived && mower.RegionUpdates > 0);
+        // The field's holder of collected walkables may still grow once as the cut track gets longer; then nothing.
+        Assert.InRange(windows[0], 0L, 256L);
+        Assert.Equal(0L, windows[1]);
+    }
+
+    private static (List<long> Windows, GrassMachine Mower) Drive(TrapWorld world, bool measure)
+    {
+        var mower = world.Add<GrassMachine>(Mower, new Vector3(1.8f, 0f, -1f), m => m.points = [new(0f, 0f, 14f)]);
+        // The region update's source lists grow to their largest while the track is young.
+        world.Host.RunFrames(150);
+        var windows = new List<long>();
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Host.RunFrames(30);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return (measure ? windows : [], mower);
+    }
 }

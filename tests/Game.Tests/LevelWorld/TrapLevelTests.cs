@@ -15,7 +15,9 @@ public sealed class TrapLevelTests
         var traps = gameplay.Level.Transform.Find("Traps")!.GameObject;
         var mowers = traps.GetComponentsInChildren<GrassMachine>();
         Assert.Equal([GrassMachineType.Once, GrassMachineType.Loop], mowers.Select(m => m.Type));
-        Assert.All(mowers, m => Assert.True(m.usingTriger && !m.Actived && m.switcher!.GameObject.ActiveSelf));
+        Assert.True(mowers[0].usingTriger && !mowers[0].Actived && mowers[0].switcher!.GameObject.ActiveSelf);
+        // The looping mower cuts its track beside the path while the squad runs up it.
+        Assert.True(mowers[1].Actived);
         Assert.NotEmpty(traps.GetComponentsInChildren<GasBomb>());
         Assert.NotEmpty(traps.GetComponentsInChildren<TriggerGasBomb>());
         Assert.NotEmpty(traps.GetComponentsInChildren<BreakGlass>());
@@ -29,6 +31,7 @@ public sealed class TrapLevelTests
         ThumbSteering.Run(screen.Services, gameplay, [0f, 0f]);
 
         Assert.True(gameplay.Won, $"not won; the leader is at {Game.Level.Squad.BabyGroup.Instance?.LeaderBaby?.Transform.Position}");
+        Assert.True(mowers[1].RegionUpdates > 0);
         Assert.Empty(screen.Host.Log.Errors);
     }
 }

@@ -198,7 +198,10 @@ public sealed class Field : Behaviour
         var active = gameplay.ActiveWalkable;
         if (field is not null && !noGrass)
         {
-            for (int i = 0; i < field.blocks.Count; i++) field.blocks[i].CollectWalkable(box, active);
+            // The update rebuilds every tile the box meets, whole, and the box's edges lie mid-tile: the walkables
+            // come from those whole tiles and one beyond, or the part of an edge tile outside the box loses its ground.
+            var whole = WholeTiles(box, tileSize);
+            for (int i = 0; i < field.blocks.Count; i++) field.blocks[i].CollectWalkable(whole, active);
         }
         gameplay.NavSurface.UpdateNavMesh(navModifiers, box, gameplay.OptimizingNav);
         grassDisplayUpdated = false;
@@ -220,6 +223,11 @@ public sealed class Field : Behaviour
         gameplay.NavSurface.UpdateNavMesh();
         grassDisplayUpdated = false;
     }
+
+    // The box grown to whole tiles and one tile more on every side (x and z).
+    private static Bounds WholeTiles(Bounds box, float tile) => Bounds.FromMinMax(
+        new Vector3(tile * (MathF.Floor(box.Min.X / tile) - 1f), box.Min.Y, tile * (MathF.Floor(box.Min.Z / tile) - 1f)),
+        new Vector3(tile * (MathF.Ceiling(box.Max.X / tile) + 1f), box.Max.Y, tile * (MathF.Ceiling(box.Max.Z / tile) + 1f)));
 
     /// <summary>The tile-aligned box of a region update, from y −0.5 to 0.5; halfway values round up for the minimum and down for the maximum.</summary>
     public static Bounds RegionBox(Vector2 min, Vector2 max, float tile)
