@@ -28,6 +28,9 @@ public static class GameScenes
         EnemiesCheckScene.Name,
         BossCaptureScene.Name,
         BossCheckScene.Name,
+        DevToolsScene.Name,
+        QuadTreeScene.Name,
+        FxCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -46,5 +49,8 @@ public static class GameScenes
         EnemiesCheckScene.Register(world);
         BossCaptureScene.Register(world);
         BossCheckScene.Register(world);
+        DevToolsScene.Register(world);
+        QuadTreeScene.Register(world);
+        FxCheckScene.Register(world);
     }
 }

@@ -7,6 +7,12 @@ public static class IconSet
 {
     public const int Size = 128;
 
+    /// <summary>Pixels along each side of a shop tile picture.</summary>
+    public const int ShopPictureSize = 256;
+
+    /// <summary>The weapons of the weapon list, whose shop pictures are their icons drawn at <see cref="ShopPictureSize"/>.</summary>
+    public static IReadOnlyList<string> ShopWeapons { get; } = ["Default", "Lollipop", "Rattle", "ThrowingStar", "SparkGun", "Boomerang"];
+
     private const uint White = 0xFFFFFFFF;
 
     public static IReadOnlyList<(string Name, Action<IconPainter> Paint)> Icons { get; } =

@@ -1,12 +1,15 @@
 using ContentGen;
 
-// Writes the synthesised sound effects into content/Sound and the flat icons into content/Icon.
+// Writes the synthesised sound effects into content/Sound, the flat icons into content/Icon, the shop's weapon
+// pictures into content/UIWeapons and the skin pictures into content/UISkins.
 // Usage: dotnet run --project tools/ContentGen [-- content-folder]
 var content = args.Length > 0 ? args[0] : FindContentFolder();
 var soundFolder = Path.Combine(content, "Sound");
 var iconFolder = Path.Combine(content, "Icon");
+var shopWeaponFolder = Path.Combine(content, "UIWeapons");
 Directory.CreateDirectory(soundFolder);
 Directory.CreateDirectory(iconFolder);
+Directory.CreateDirectory(shopWeaponFolder);
 
 long bytes = 0;
 foreach (var (key, make) in SoundBank.Sounds)
@@ -23,7 +26,18 @@ foreach (var (name, paint) in IconSet.Icons)
     File.WriteAllBytes(Path.Combine(iconFolder, name + ".png"), png);
     bytes += png.Length;
 }
-Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds and {IconSet.Icons.Count} icons ({bytes / 1024} KB) to {content}.");
+// The shop's weapon tiles show each weapon's icon, drawn larger.
+foreach (var name in IconSet.ShopWeapons)
+{
+    var paint = IconSet.Icons.First(i => i.Name == "Weapon_" + name).Paint;
+    var painter = new IconPainter(IconSet.ShopPictureSize);
+    paint(painter);
+    var png = PngWriter.Rgba(painter.Pixels, IconSet.ShopPictureSize, IconSet.ShopPictureSize);
+    File.WriteAllBytes(Path.Combine(shopWeaponFolder, name + ".png"), png);
+    bytes += png.Length;
+}
+bytes += SkinIcons.Write(Path.Combine(content, "Skins"), Path.Combine(content, "UISkins"));
+Console.WriteLine($"Wrote {SoundBank.Sounds.Count} sounds, {IconSet.Icons.Count} icons, {IconSet.ShopWeapons.Count} shop pictures and the skin pictures ({bytes / 1024} KB) to {content}.");
 
 static string FindContentFolder()
 {

@@ -50,6 +50,7 @@ public static class SoundBank
         Add("ship01", s => Engine(s, 0.9f, 70f, 140f));
         Add("ship02", s => Engine(s, 0.6f, 110f, 90f));
         Add("door open", s => Slide(s, 0.5f));
+        Add("door close", s => Hit(s, 80f, 0.3f, tail: 110f));
         Add("drone_active", s => Blip(s, 1760f, 1760f, 0.08f, Wave.Square));
         Add("mini_vantrel", s => Engine(s, 0.5f, 150f, 260f));
         Add("ufo_engine", s => Hum(s, 1f, 95f));

@@ -79,11 +79,11 @@ internal sealed class AnimatorPlayback
         float dt = MathF.Max(deltaSeconds, 0f);
 
         float fromCurrent = currentSeconds;
-        currentSeconds += dt * Graph.States[current].Speed;
+        currentSeconds = Advanced(current, currentSeconds, dt);
         float fromNext = nextSeconds;
         if (next >= 0)
         {
-            nextSeconds += dt * Graph.States[next].Speed;
+            nextSeconds = Advanced(next, nextSeconds, dt);
             fadeElapsed += dt;
         }
 
@@ -225,6 +225,13 @@ internal sealed class AnimatorPlayback
             int p = conditions[i].Parameter;
             if (Graph.ParameterTypes[p] == AnimatorParameterType.Trigger) Values[p] = 0f;
         }
+    }
+
+    // A state driven by a time parameter shows the pose its value names, whatever the clock did.
+    private float Advanced(int state, float seconds, float dt)
+    {
+        int p = Graph.States[state].TimeParameter;
+        return p < 0 ? seconds + dt * Graph.States[state].Speed : Math.Clamp(Values[p], 0f, 1f) * LengthOf(state);
     }
 
     private float LengthOf(int state) => stateClips[state]?.Clip.LengthSeconds ?? 0f;

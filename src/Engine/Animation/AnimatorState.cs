@@ -13,6 +13,8 @@ public sealed class AnimatorState
     public AnimationClip? Clip;
     /// <summary>Playback rate of the clip: 1 is as authored, 2 twice as fast.</summary>
     public float Speed = 1f;
+    /// <summary>A float parameter that sets the clip's normalised time (clamped to 0..1) every step instead of the clock; "" lets the clip play.</summary>
+    public string TimeParameter = "";
     /// <summary>The state machine group the state belongs to, "" for the top one.</summary>
     public string Machine = "";
     /// <summary>The behaviours told when the state is entered, updated and left.</summary>

@@ -28,6 +28,7 @@ internal sealed class ControllerGraph
         public string Name = "";
         public AnimationClip? Clip;
         public float Speed;
+        public int TimeParameter = -1;
         public int Machine;
         public StateMachineBehaviour[] Behaviours = [];
         public Transition[] Transitions = [];
@@ -104,6 +105,7 @@ internal sealed class ControllerGraph
                 Name = s.Name,
                 Clip = s.Clip,
                 Speed = s.Speed,
+                TimeParameter = TimeParameterOf(s, i),
                 Machine = mi,
                 Behaviours = Behaviours(s.Behaviours, $"States[{i}].Behaviours"),
             };
@@ -123,6 +125,14 @@ internal sealed class ControllerGraph
     public Transition[] AnyState { get; }
     public Machine[] Machines { get; }
     public int DefaultState { get; }
+
+    private int TimeParameterOf(AnimatorState s, int i)
+    {
+        if (string.IsNullOrEmpty(s.TimeParameter)) return -1;
+        int p = FindParameter(s.TimeParameter);
+        if (p < 0 || ParameterTypes[p] != AnimatorParameterType.Float) throw Fail($"States[{i}].TimeParameter", $"'{s.TimeParameter}' is not a float parameter.");
+        return p;
+    }
 
     public int FindParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? i : -1;
 

@@ -150,6 +150,9 @@ public sealed class NavMeshSystem : IFrameEndSystem
 
     internal bool IsApplied(long id) => id <= lastApplied;
 
+    /// <summary>How many updates, whole or of a region, were asked in this world so far; reading it allocates nothing.</summary>
+    public long UpdatesAsked => lastAsked;
+
     /// <summary>Applies the waiting updates now, in the order asked; the end of the frame does this on its own.</summary>
     public void ApplyPendingUpdates()
     {

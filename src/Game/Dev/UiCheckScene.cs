@@ -58,63 +58,63 @@ public static class UiCheckScene
 
     private static void BuildTopBar(Transform root, UiCheckDriver driver)
     {
-        var bar = Box(root, "Top Bar", Panel, TopLeft, Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 150f));
-        Picture(bar.Transform, "Gem Icon", "Icon/gem", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 100f));
-        driver.GemLabel = Text(bar.Transform, "Gems", "", 60, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 100f), TextAnchor.MiddleLeft);
+        var bar = DevUi.Box(root, "Top Bar", Panel, TopLeft, Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 150f));
+        DevUi.Picture(bar.Transform, "Gem Icon", "Icon/gem", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 100f));
+        driver.GemLabel = DevUi.Text(bar.Transform, "Gems", "", 60, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 100f), TextAnchor.MiddleLeft);
         driver.GemLabel.Bold = true;
-        var title = Text(bar.Transform, "Title", "UI check", 56, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(360f, 100f), TextAnchor.MiddleCenter);
+        var title = DevUi.Text(bar.Transform, "Title", "UI check", 56, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(360f, 100f), TextAnchor.MiddleCenter);
         title.Color = Gold;
         for (int i = 0; i < 3; i++)
-            Picture(bar.Transform, "Key " + i, "Icon/key", new Vector2(1f, 0.5f), new Vector2(-40f - i * 90f, 0f), new Vector2(80f, 80f)).Color = i < 2 ? Color.White : new Color(1f, 1f, 1f, 0.3f);
+            DevUi.Picture(bar.Transform, "Key " + i, "Icon/key", new Vector2(1f, 0.5f), new Vector2(-40f - i * 90f, 0f), new Vector2(80f, 80f)).Color = i < 2 ? Color.White : new Color(1f, 1f, 1f, 0.3f);
     }
 
     private static void BuildControls(Transform root, UiCheckDriver driver)
     {
-        driver.PlayButton = MakeButton(root, "Play Button", "PLAY", new Vector2(60f, -200f), Accent);
-        var locked = MakeButton(root, "Locked Button", "LOCKED", new Vector2(400f, -200f), Accent);
+        driver.PlayButton = DevUi.MakeButton(root, "Play Button", "PLAY", new Vector2(60f, -200f), Accent);
+        var locked = DevUi.MakeButton(root, "Locked Button", "LOCKED", new Vector2(400f, -200f), Accent);
         locked.Interactable = false;
-        var badge = MakeButton(root, "Badge", "NEW!", new Vector2(760f, -205f), new Color(0.9f, 0.25f, 0.3f));
+        var badge = DevUi.MakeButton(root, "Badge", "NEW!", new Vector2(760f, -205f), new Color(0.9f, 0.25f, 0.3f));
         badge.RectTransform.SizeDelta = new Vector2(220f, 100f);
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
 
-        var sound = Box(root, "Sound Toggle", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -350f), new Vector2(300f, 100f)).GameObject.AddComponent<Toggle>();
-        var on = Box(sound.Transform, "On", new Color(0.2f, 0.7f, 0.35f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f));
-        Text(on.Transform, "Text", "SOUND ON", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
-        var off = Box(sound.Transform, "Off", new Color(0.45f, 0.45f, 0.5f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f));
-        Text(off.Transform, "Text", "SOUND OFF", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter);
+        var sound = DevUi.Box(root, "Sound Toggle", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -350f), new Vector2(300f, 100f)).GameObject.AddComponent<Toggle>();
+        var on = DevUi.Box(sound.Transform, "On", new Color(0.2f, 0.7f, 0.35f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f));
+        DevUi.Text(on.Transform, "Text", "SOUND ON", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
+        var off = DevUi.Box(sound.Transform, "Off", new Color(0.45f, 0.45f, 0.5f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f));
+        DevUi.Text(off.Transform, "Text", "SOUND OFF", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter);
         sound.OnObject = on.GameObject;
         sound.OffObject = off.GameObject;
         sound.IsOn = true;
 
-        var check = Box(root, "Vibration Toggle", Color.White, TopLeft, TopLeft, TopLeft, new Vector2(400f, -360f), new Vector2(80f, 80f)).GameObject.AddComponent<Toggle>();
-        check.Checkmark = Box(check.Transform, "Check", Accent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-24f, -24f));
+        var check = DevUi.Box(root, "Vibration Toggle", Color.White, TopLeft, TopLeft, TopLeft, new Vector2(400f, -360f), new Vector2(80f, 80f)).GameObject.AddComponent<Toggle>();
+        check.Checkmark = DevUi.Box(check.Transform, "Check", Accent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-24f, -24f));
         check.SetIsOnWithoutNotify(true);
-        Text(root, "Vibration Label", "Vibration", 44, TopLeft, TopLeft, new Vector2(500f, -360f), new Vector2(300f, 80f), TextAnchor.MiddleLeft);
+        DevUi.Text(root, "Vibration Label", "Vibration", 44, TopLeft, TopLeft, new Vector2(500f, -360f), new Vector2(300f, 80f), TextAnchor.MiddleLeft);
 
-        var sliderBack = Box(root, "Slider", new Color(0.2f, 0.22f, 0.28f), TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(60f, -530f), new Vector2(700f, 36f));
+        var sliderBack = DevUi.Box(root, "Slider", new Color(0.2f, 0.22f, 0.28f), TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(60f, -530f), new Vector2(700f, 36f));
         var slider = sliderBack.GameObject.AddComponent<Slider>();
-        slider.FillRect = Box(sliderBack.Transform, "Fill", Accent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).RectTransform;
-        slider.HandleRect = Box(sliderBack.Transform, "Handle", Color.White, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 40f)).RectTransform;
+        slider.FillRect = DevUi.Box(sliderBack.Transform, "Fill", Accent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).RectTransform;
+        slider.HandleRect = DevUi.Box(sliderBack.Transform, "Handle", Color.White, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 40f)).RectTransform;
         slider.PressScale = 1f;
         slider.Value = 0.62f;
         driver.Slider = slider;
-        driver.SliderLabel = Text(root, "Slider Value", "", 44, TopLeft, TopLeft, new Vector2(800f, -490f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
+        driver.SliderLabel = DevUi.Text(root, "Slider Value", "", 44, TopLeft, TopLeft, new Vector2(800f, -490f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
     }
 
     private static void BuildFills(Transform root, UiCheckDriver driver)
     {
-        var barBack = Box(root, "Progress", new Color(0.15f, 0.16f, 0.2f, 0.9f), TopLeft, TopLeft, TopLeft, new Vector2(60f, -600f), new Vector2(640f, 70f));
-        var fill = Box(barBack.Transform, "Fill", Gold, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10f, -10f));
+        var barBack = DevUi.Box(root, "Progress", new Color(0.15f, 0.16f, 0.2f, 0.9f), TopLeft, TopLeft, TopLeft, new Vector2(60f, -600f), new Vector2(640f, 70f));
+        var fill = DevUi.Box(barBack.Transform, "Fill", Gold, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10f, -10f));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 7f / 12f;
-        Text(barBack.Transform, "Count", "7/12", 44, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
+        DevUi.Text(barBack.Transform, "Count", "7/12", 44, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
 
-        var vertical = Box(root, "Vertical Fill", Accent, TopLeft, TopLeft, TopLeft, new Vector2(740f, -600f), new Vector2(60f, 170f));
+        var vertical = DevUi.Box(root, "Vertical Fill", Accent, TopLeft, TopLeft, TopLeft, new Vector2(740f, -600f), new Vector2(60f, 170f));
         vertical.Type = ImageType.Filled;
         vertical.FillMethod = FillMethod.Vertical;
         vertical.FillAmount = 0.4f;
 
-        var radial = Picture(root, "Radial Fill", "Icon/BonusGem", TopLeft, new Vector2(840f, -600f), new Vector2(170f, 170f));
+        var radial = DevUi.Picture(root, "Radial Fill", "Icon/BonusGem", TopLeft, new Vector2(840f, -600f), new Vector2(170f, 170f));
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillOrigin = 2;
@@ -124,17 +124,17 @@ public static class UiCheckScene
 
     private static void BuildText(Transform root, UiCheckDriver driver)
     {
-        var rich = Text(root, "Rich Text", "Rich text: <color=#ffd24a>gold</color>, <b>bold</b>, <size=56>big</size> and small words that wrap onto a second line in their rect.",
+        var rich = DevUi.Text(root, "Rich Text", "Rich text: <color=#ffd24a>gold</color>, <b>bold</b>, <size=56>big</size> and small words that wrap onto a second line in their rect.",
             38, TopLeft, TopLeft, new Vector2(60f, -690f), new Vector2(640f, 170f), TextAnchor.UpperLeft);
         rich.LineSpacing = 1.05f;
-        driver.TypingLabel = Text(root, "Typing", "", 38, TopLeft, TopLeft, new Vector2(60f, -870f), new Vector2(960f, 50f), TextAnchor.UpperLeft);
-        var small = Text(root, "Small", "Small print at 24 units: 0123456789 stays readable.", 24, TopLeft, TopLeft, new Vector2(60f, -928f), new Vector2(960f, 36f), TextAnchor.UpperLeft);
+        driver.TypingLabel = DevUi.Text(root, "Typing", "", 38, TopLeft, TopLeft, new Vector2(60f, -870f), new Vector2(960f, 50f), TextAnchor.UpperLeft);
+        var small = DevUi.Text(root, "Small", "Small print at 24 units: 0123456789 stays readable.", 24, TopLeft, TopLeft, new Vector2(60f, -928f), new Vector2(960f, 36f), TextAnchor.UpperLeft);
         small.Color = new Color(0.85f, 0.88f, 0.95f);
     }
 
     private static void BuildShop(Transform root)
     {
-        var viewport = Box(root, "Shop", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -980f), new Vector2(640f, 640f));
+        var viewport = DevUi.Box(root, "Shop", Panel, TopLeft, TopLeft, TopLeft, new Vector2(60f, -980f), new Vector2(640f, 640f));
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = UiElement.Create("Content", viewport.Transform);
@@ -150,10 +150,10 @@ public static class UiCheckScene
         string[] icons = ["Icon/gem", "Icon/key", "Icon/Armor", "Icon/BonusBaby", "Icon/BonusSpeed", "Icon/RangedWeapon", "Icon/KeyMaster", "Icon/MiniVantrel", "Icon/BonusGem"];
         for (int i = 0; i < icons.Length; i++)
         {
-            var tile = Box(content.Transform, "Tile " + i, new Color(0.22f, 0.25f, 0.32f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, grid.CellSize);
+            var tile = DevUi.Box(content.Transform, "Tile " + i, new Color(0.22f, 0.25f, 0.32f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, grid.CellSize);
             tile.GameObject.AddComponent<Button>();
-            Picture(tile.Transform, "Icon", icons[i], new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(170f, 170f)).PreserveAspect = true;
-            Text(tile.Transform, "Price", (100 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), 40,
+            DevUi.Picture(tile.Transform, "Icon", icons[i], new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(170f, 170f)).PreserveAspect = true;
+            DevUi.Text(tile.Transform, "Price", (100 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), 40,
                 new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 10f), new Vector2(0f, 60f), TextAnchor.MiddleCenter).Color = Gold;
         }
     }
@@ -161,7 +161,7 @@ public static class UiCheckScene
     private static void BuildFooter(Transform root, UiCheckDriver driver)
     {
         // A rounded icon sliced into a wide bar keeps its corners; the raw image shows a window of another icon.
-        var sliced = Picture(root, "Sliced Bar", "Icon/BonusSpeed", TopLeft, new Vector2(60f, -1640f), new Vector2(360f, 70f));
+        var sliced = DevUi.Picture(root, "Sliced Bar", "Icon/BonusSpeed", TopLeft, new Vector2(60f, -1640f), new Vector2(360f, 70f));
         sliced.Type = ImageType.Sliced;
         sliced.SliceBorder = new Vector4(30f);
         var raw = UiElement.Create<RawImage>("Raw Window", root);
@@ -170,14 +170,14 @@ public static class UiCheckScene
         raw.RaycastTarget = false;
         raw.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(450f, -1630f), new Vector2(90f, 90f));
 
-        var faded = Box(root, "Faded Group", Accent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60f, 60f), new Vector2(420f, 150f));
+        var faded = DevUi.Box(root, "Faded Group", Accent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60f, 60f), new Vector2(420f, 150f));
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
-        Text(faded.Transform, "Text", "Group alpha 0.45", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
+        DevUi.Text(faded.Transform, "Text", "Group alpha 0.45", 40, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter).Bold = true;
 
-        var dropdownBox = Box(root, "Dropdown", new Color(0.2f, 0.22f, 0.28f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 80f), new Vector2(460f, 100f));
+        var dropdownBox = DevUi.Box(root, "Dropdown", new Color(0.2f, 0.22f, 0.28f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 80f), new Vector2(460f, 100f));
         var dropdown = dropdownBox.GameObject.AddComponent<Dropdown>();
-        dropdown.CaptionText = Text(dropdownBox.Transform, "Caption", "", 44, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-84f, 0f), TextAnchor.MiddleLeft);
-        Text(dropdownBox.Transform, "Arrow", "v", 44, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(40f, 80f), TextAnchor.MiddleCenter);
+        dropdown.CaptionText = DevUi.Text(dropdownBox.Transform, "Caption", "", 44, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-84f, 0f), TextAnchor.MiddleLeft);
+        DevUi.Text(dropdownBox.Transform, "Arrow", "v", 44, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(40f, 80f), TextAnchor.MiddleCenter);
         dropdown.AddOptions(["Level 1", "Level 2", "Level 3", "Level 4", "Boss level"]);
         dropdown.Value = 2;
         driver.Dropdown = dropdown;
@@ -192,48 +192,9 @@ public static class UiCheckScene
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldCamera = camera;
         holder.Transform.LookAt(holder.Transform.Position + camera.Transform.Forward);
-        Box(holder.Transform, "Back", new Color(0f, 0f, 0f, 0.7f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var fill = Box(holder.Transform, "Fill", new Color(0.3f, 0.9f, 0.35f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-0.04f, -0.04f));
+        DevUi.Box(holder.Transform, "Back", new Color(0f, 0f, 0f, 0.7f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var fill = DevUi.Box(holder.Transform, "Fill", new Color(0.3f, 0.9f, 0.35f), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-0.04f, -0.04f));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0.7f;
-    }
-
-    private static Button MakeButton(Transform root, string name, string caption, Vector2 topLeft, Color color)
-    {
-        var box = Box(root, name, color, TopLeft, TopLeft, TopLeft, topLeft, new Vector2(300f, 110f));
-        var label = Text(box.Transform, "Text", caption, 46, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleCenter);
-        label.Bold = true;
-        label.RaycastTarget = false;
-        var button = box.GameObject.AddComponent<Button>();
-        box.RectTransform.Pivot = new Vector2(0.5f);
-        box.RectTransform.AnchoredPosition = topLeft + new Vector2(150f, -55f);
-        return button;
-    }
-
-    private static Image Box(Transform parent, string name, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var image = UiElement.Create<Image>(name, parent);
-        image.Color = color;
-        image.RectTransform.Set(anchorMin, anchorMax, pivot, position, size);
-        return image;
-    }
-
-    private static Image Picture(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = Box(parent, name, Color.White, anchor, anchor, anchor, position, size);
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Label Text(Transform parent, string name, string text, int size, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta, TextAnchor alignment)
-    {
-        var label = UiElement.Create<Label>(name, parent);
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.RectTransform.Set(anchorMin, anchorMax, new Vector2(anchorMin.X, anchorMax.Y), position, sizeDelta);
-        return label;
     }
 }

@@ -391,9 +391,20 @@ public sealed class Gameplay : Behaviour
         profile.Level = level;
     }
 
-    private static void OpenShop()
+    /// <summary>True while a shop opened from the HUD is over the level; the level's start waits for it to close.</summary>
+    public bool ShopOpen { get; private set; }
+
+    /// <summary>The shop over the level closed, after the HUD came back: a start held back while it was open runs now.</summary>
+    public void ShopClosed()
+    {
+        ShopOpen = false;
+        TapToPlay.Instance?.PlayHeld();
+    }
+
+    private void OpenShop()
     {
         if (SceneManager.Instance is not { } scenes) return;
+        ShopOpen = true;
         scenes.OpenScene(Config.ShopA ? SceneID.Shop2 : SceneID.Shop1, null, SceneOpenType.Additive);
         scenes.CloseScene(SceneID.Home);
     }
@@ -457,6 +468,23 @@ public sealed class Gameplay : Behaviour
             return;
         }
         CoinEarnedAmount += amount;
+        CountersChanged?.Invoke();
+    }
+
+    /// <summary>Pays <paramref name="amount"/> from the level's unbanked gems first and the rest from the balance, which never goes below 0.</summary>
+    public void SpendCoin(int amount)
+    {
+        if (amount < 0) throw new ArgumentException("A payment cannot be negative.", nameof(amount));
+        int rest = CoinEarnedAmount - amount;
+        if (rest >= 0)
+        {
+            CoinEarnedAmount = rest;
+        }
+        else
+        {
+            CoinEarnedAmount = 0;
+            if (Profile.Instance is { } profile) profile.CoinAmount = Math.Max(0, profile.CoinAmount + rest);
+        }
         CountersChanged?.Invoke();
     }
 

@@ -7,6 +7,7 @@ using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Level.Grass;
 using Game.Level.Squad;
+using Game.LevelWorld.Pickups;
 
 namespace Game.Level;
 
@@ -143,6 +144,7 @@ public sealed class Level : Behaviour, ILivingEnemies
         Babies = GetComponentsInChildren<Baby>().ToArray();
         BlueBabies = Array.FindAll(Babies, static b => !b.isWhite);
         NumberPowerUp = GetComponentsInChildren<Rune>().Count;
+        HasKey = GetComponentInChildren<Key>() is not null;
         MaxRedmanNumber = (field is { IsBoss: true } ? BossKills : 0) + Redmans.Length + GunRedmans.Length;
         onRedmanDead = OnRedmanDead;
         RedMan.OnDead += onRedmanDead;

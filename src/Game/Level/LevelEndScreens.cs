@@ -42,11 +42,13 @@ public sealed class LevelEndScreens
         RewardDue?.Invoke();
         if (SceneManager.Instance is not { } scenes) return;
         bool hasReward = host.World.Scenes.Exists(nameof(SceneID.Reward));
+        var data = RewardData();
+        if (!hasReward) host.World.Log.Error("No reward scene; playing the next level instead.");
         scenes.ShowLoading(false, 1f, () =>
         {
             if (hasReward)
             {
-                scenes.OpenScene(SceneID.Reward);
+                scenes.OpenScene(SceneID.Reward, data);
                 scenes.CloseScene(SceneID.Gameplay);
             }
             else
@@ -56,12 +58,26 @@ public sealed class LevelEndScreens
         });
     }
 
+    /// <summary>The won level's results for the reward screen.</summary>
+    public Game.Screens.RewardPopup.Data RewardData()
+    {
+        var level = host.Level;
+        return new Game.Screens.RewardPopup.Data(host.CoinEarnedAmount, level?.StarController.SaveAmount ?? 0, host.RecuseBabyNumber,
+            host.RedmanKill, level?.Field?.IsBoss ?? false);
+    }
+
     private void OpenLosePopup()
     {
         LosePopupDue?.Invoke(SceneID.LosePopup);
         if (SceneManager.Instance is not { } scenes) return;
-        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup))) scenes.OpenPopup(SceneID.LosePopup);
-        else scenes.ReloadScene(SceneID.Gameplay);
+        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup)))
+        {
+            scenes.OpenPopup(SceneID.LosePopup);
+            return;
+        }
+        // Only damaged content lacks the popup; replaying keeps play going.
+        host.World.Logs.For("Screens").Error("The lose popup's scene 'LosePopup' is missing; the level is played again.");
+        scenes.ReloadScene(SceneID.Gameplay);
     }
 
     private static IEnumerator AfterRealtime(float seconds, Action action)

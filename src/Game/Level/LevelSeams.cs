@@ -3,13 +3,14 @@ using Game.Level.States;
 namespace Game.Level;
 
 /// <summary>
-/// What the level calls in parts of the game that later work builds: the lose popup, runes and skill offer
-/// that a won play's book-keeping reaches. Each level starts with the stand-ins of
+/// What the level calls in parts of the game that later work builds or that live outside the level: the lose
+/// popup's revive count, runes and skill offer that a won play's book-keeping reaches.
+/// Each level starts with the stand-ins of
 /// <see cref="NotBuiltSeams"/>; the owner, once built, puts itself here when the level starts.
 /// </summary>
 public sealed class LevelSeams
 {
-    private IReviveCount reviveCount = NotBuiltSeams.Instance;
+    private IReviveCount reviveCount = Game.Screens.LoseReviveCount.Instance;
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
     private ISkillOffer skillOffer = NotBuiltSeams.Instance;
 

@@ -7,7 +7,7 @@ namespace Game.Level;
 /// The stand-ins of <see cref="LevelSeams"/>: each does nothing (a count is not
 /// known, no offer opens) and says "not built yet" with the name of what it stands in for.
 /// </summary>
-public sealed class NotBuiltSeams : IReviveCount, ISkillOffer
+public sealed class NotBuiltSeams : ISkillOffer
 {
     /// <summary>The stand-ins hold no state of their own, so every level shares these.</summary>
     public static readonly NotBuiltSeams Instance = new();
@@ -15,8 +15,6 @@ public sealed class NotBuiltSeams : IReviveCount, ISkillOffer
     private NotBuiltSeams()
     {
     }
-
-    public void ResetReviveCount() => NotBuiltYet.Say("UILose.ReviveCount");
 
     public bool RequestShowRewardSkill()
     {

@@ -15,6 +15,9 @@ public sealed class StarController : Behaviour
     /// <summary>Real seconds between the last arrival and the win.</summary>
     public const float WinDelay = 1f;
 
+    /// <summary>Real seconds between the last arrival and the win while the home overlay plays the level-won effect.</summary>
+    public const float OverlayWinDelay = 3f;
+
     private bool shipWon;
 
     /// <summary>Babies that reached the inside of the ship.</summary>
@@ -59,13 +62,29 @@ public sealed class StarController : Behaviour
         gameplay.Ship?.Fly();
         if (Profile.Instance is { } profile) profile.Level = Profile.SaturatingAdd(profile.Level, 1);
         gameplay.BankEarnings();
-        StartRoutine(WinLater(gameplay));
+        if (Config.ReviveEnabled)
+        {
+            // With the chapter revive system the overlay shows the won level's dot before the reward screen.
+            Game.Screens.Home.show = false;
+            if (SceneManager.Exists) SceneManager.Instance?.OpenScene(SceneID.Home, null, SceneOpenType.Additive);
+            StartRoutine(WinAfterOverlay(gameplay));
+        }
+        else StartRoutine(WinLater(gameplay));
     }
 
     private static System.Collections.IEnumerator WinLater(Gameplay gameplay)
     {
         yield return new Engine.Routines.WaitForSecondsRealtime(WinDelay);
         (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("ship02", 1f);
+        gameplay.Win();
+    }
+
+    private static System.Collections.IEnumerator WinAfterOverlay(Gameplay gameplay)
+    {
+        yield return new Engine.Routines.WaitForSecondsRealtime(WinDelay);
+        (SoundManager.Exists ? SoundManager.Instance : null)?.PlaySFX("ship02", 1f);
+        yield return new Engine.Routines.WaitForSecondsRealtime(OverlayWinDelay - WinDelay);
+        Game.Screens.Home.show = true;
         gameplay.Win();
     }
 

@@ -20,6 +20,7 @@ public sealed class TapToPlay : Behaviour
 
     private Action? onShown;
     private bool scheduled;
+    private bool held;
 
     protected override void Awake()
     {
@@ -43,6 +44,12 @@ public sealed class TapToPlay : Behaviour
     public void Play()
     {
         if (!Enabled) return;
+        // The level does not run behind a shop: the start waits until the shop closes.
+        if (Gameplay.Instance is { ShopOpen: true })
+        {
+            held = true;
+            return;
+        }
         GameObject.SetActive(false);
         Enabled = false;
         SceneManager.Instance?.CloseScene(SceneID.Home);
@@ -52,6 +59,14 @@ public sealed class TapToPlay : Behaviour
         gameplay.LevelStart();
         gameplay.Level?.Field?.DoFrame();
         BabyGroup.Instance?.Joystick?.DoFrame();
+    }
+
+    /// <summary>Runs a start that waited for a shop to close; nothing when none waited.</summary>
+    public void PlayHeld()
+    {
+        if (!held) return;
+        held = false;
+        Play();
     }
 
     protected override void OnDestroy()

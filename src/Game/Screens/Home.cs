@@ -27,6 +27,18 @@ public sealed class Home : Game.Framework.Scene
     /// <summary>Unscaled seconds between the two sounds of a boss change.</summary>
     public const float NewBossSoundDelay = 3f;
 
+    /// <summary>Scaled seconds the panel takes to rise and grow in the level-won effect.</summary>
+    public const float WonRiseSeconds = 0.7f;
+
+    /// <summary>The panel's scale at the top of the level-won effect.</summary>
+    public const float WonScale = 1.3f;
+
+    /// <summary>Unscaled seconds the grown panel holds before it settles back.</summary>
+    public const float WonHoldSeconds = 1.5f;
+
+    /// <summary>Scaled seconds the panel takes to settle back.</summary>
+    public const float WonSettleSeconds = 0.2f;
+
     public const string BossCompleteSound = "boss complete";
     public const string NewBossSound = "new_boss";
 
@@ -51,6 +63,24 @@ public sealed class Home : Game.Framework.Scene
     /// <summary>Further portraits the boss change shows: the new boss.</summary>
     public List<Image> bossAvatarsShow = new();
 
+    [NonSerialized] private readonly Action settle;
+    [NonSerialized] private readonly Action popWonDot;
+    [NonSerialized] private int wonDot;
+
+    static Home() => StaticState.Register(static () => show = true);
+
+    public Home()
+    {
+        settle = Settle;
+        popWonDot = PopWonDot;
+    }
+
+    /// <summary>When false, showing the overlay plays the level-won effect instead of the usual entry.</summary>
+    public static bool show { get; set; } = true;
+
+    /// <summary>True on a chapter's boss level: 5, then 12, 19, ...</summary>
+    public static bool IsBossLevel(int level) => level == 5 || (level > 5 && DotOf(level) == 6);
+
     /// <summary>The dot of <paramref name="level"/> in its chapter: chapter 1 holds levels 1 to 5, every later chapter 7 levels.</summary>
     public static int DotOf(int level) => Mod(level + (level > 5 ? -6 : -1), ProgressLevelOf(level));
 
@@ -68,6 +98,11 @@ public sealed class Home : Game.Framework.Scene
         var assets = AssetManager.Instance;
         SetPortrait(currentBoss, assets?.GetBossAvatar());
         SetPortrait(nextBoss, assets?.GetNewBossAvatar());
+        if (!show)
+        {
+            PlayLevelWon(level);
+            return;
+        }
 
         bool afterBoss = JustAfterBoss(level, GameplayController.ReplayClicked);
         GameplayController.ReplayClicked = false;
@@ -105,7 +140,8 @@ public sealed class Home : Game.Framework.Scene
             Mark(i, i < d, i == d);
             if (i >= 1) listStep[i - 1]?.SetActive(i < progressLevel);
         }
-        if (count > 0) Mark(count - 1, false, level == progressLevel && level != 7);
+        // The boss dot is current on every boss level, so a boss level always shows where the squad stands.
+        if (count > 0) Mark(count - 1, false, IsBossLevel(level));
         ArrangeDots();
     }
 
@@ -141,6 +177,39 @@ public sealed class Home : Game.Framework.Scene
         GameplayController.Instance?.ShowUIDetail();
         if (progress is not null && progressTarget is not null)
             progress.TweenAnchorPos(progressTarget.AnchoredPosition, SlideSeconds).SetEase(Ease.OutQuad).SetTarget(progress);
+    }
+
+    // The won level's dot pops in on a raised, grown panel, which then settles back; the level is not told.
+    private void PlayLevelWon(int level)
+    {
+        GameplayController.ReplayClicked = false;
+        ShowOnAvatars(currentBoss?.Sprite);
+        int p = DotOf(level);
+        if (IsBossLevel(level)) p = listStep.Count - 1;
+        wonDot = p;
+        if (p >= 0 && p < listStep.Count && listStep[p] is { Transform.ChildCount: > 2 } dot) dot.Transform.GetChild(2).GameObject.SetActive(false);
+        if (progress is null || progressTarget is null) return;
+        World.Tweens.Kill(progress);
+        progress.AnchoredPosition = progressTarget.AnchoredPosition;
+        progress.Transform.LocalScale = System.Numerics.Vector3.One;
+        float rise = (int)(World.Input.ScreenHeight / 4f);
+        var top = progress.Transform.Position + new System.Numerics.Vector3(0f, rise, 0f);
+        progress.Transform.TweenMove(top, WonRiseSeconds).SetEase(Ease.OutQuad).SetTarget(progress).OnComplete(popWonDot);
+        progress.Transform.TweenScale(WonScale, WonRiseSeconds).SetEase(Ease.OutQuad).SetTarget(progress);
+    }
+
+    private void PopWonDot()
+    {
+        if (wonDot >= 0 && wonDot < listStep.Count && listStep[wonDot]?.GetComponent<HomeStepPop>() is { } pop) pop.Enabled = true;
+        World.Tweens.DelayedCall(WonHoldSeconds, settle, TimeMode.Unscaled).SetTarget(progress!);
+    }
+
+    private void Settle()
+    {
+        if (progress is null || progressTarget is null) return;
+        progress.TweenAnchorPos(new System.Numerics.Vector2(progress.AnchoredPosition.X, progressTarget.AnchoredPosition.Y), WonSettleSeconds)
+            .SetEase(Ease.InBack).SetTarget(progress);
+        progress.Transform.TweenScale(1f, WonSettleSeconds).SetEase(Ease.InBack).SetTarget(progress);
     }
 
     private void ShowOnAvatars(string? sprite)

@@ -309,7 +309,12 @@ public sealed class Profile : Singleton<Profile>
         FollowingItem(data?.weapons, data?.currentWeapon) is { } next ? Catalog.WeaponIcon(next) : null;
 
     /// <summary>Marks the record for the next write; every change calls it.</summary>
-    public void MarkChanged() => modifed = true;
+    public void MarkChanged()
+    {
+        modifed = true;
+        // The quit's own write may have run already, so a change made while quitting is written at once.
+        if (World.IsQuitting && SaveFile is not null && data is not null) Save();
+    }
 
     /// <summary>Adds gems to the balance through <see cref="CoinAmount"/>, stopping at the largest count instead of wrapping.</summary>
     public void AddCoins(int amount) => CoinAmount = SaturatingAdd(CoinAmount, amount);

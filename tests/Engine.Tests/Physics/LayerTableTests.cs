@@ -57,7 +57,10 @@ public class LayerTableTests
         { "Rocket", "Rocket", false },
         { "Rocket", "Enemy", true },
         { "RedmanDead", "Enemy", true },
-        { "Characters", "Default", true },
+        { "Characters", "Default", false },
+        { "Characters", "Baby", false },
+        { "Characters", "Characters", false },
+        { "Characters", "Door", true },
         { "Baby", "Default", true },
     };
 

@@ -2,8 +2,10 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
+using Game.Framework;
 using Game.Level;
 using Game.Level.Cameras;
+using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Level.Widgets;
 using Game.LevelWorld;
@@ -123,6 +125,43 @@ public sealed class ScreenCarriesTests
                 && home.listStep.Count == 7 && home.listStep.All(dot => dot.Transform.ChildCount >= 3) && home.bossAvatarsShow.Count > 0;
         }
         ),
+        ["reward: every line, button, bar and group, four or more gem bursts, the skin and weapon previews drawn into the bars, the skin effects"] = ("Reward", static (World world, out string w) =>
+        {
+            var reward = world.FindFirstObjectByType<RewardPopup>()!;
+            w = reward.Transform.GetPath();
+            var names = reward.skinFx?.fxs.Select(f => f.Name).ToList() ?? [];
+            var missingFx = AssetManager.Instance!.Skins.Where(s => !names.Contains(s.Name)).Select(s => s.Name).ToList();
+            var missingWeapons = Game.Combat.Weapons.WeaponController.WeaponList.Where(d => reward.previewWeaponHolder?.ShowWeapon(d.Name, false) is null).Select(d => d.Name).ToList();
+            w += missingFx.Count > 0 ? " lacks skin effects " + string.Join(", ", missingFx) : "";
+            w += missingWeapons.Count > 0 ? " lacks weapon previews " + string.Join(", ", missingWeapons) : "";
+            var stages = reward.GetComponentsInChildren<PreviewStage>(includeInactive: true);
+            return missingFx.Count == 0 && missingWeapons.Count == 0 && !reward.AliveAfterClose && reward.coinFx.Length >= 4 && reward.coinFx.All(f => f is not null) && reward is
+            {
+                continueButton: not null, x5GemButton: not null, noThanksButtoon: not null, getSkin: not null, getWeapon: not null, levelNameText: not null,
+                completeGemText.Text.Length: > 0, collectedText.Text.Length: > 0, gemRewardText: not null, blueRescueText: not null, redmankillText: not null,
+                gemText: not null, progressSkinText: not null, progressWeaponText: not null, skinFillImage.Type: ImageType.Filled, weaponFillImage.Type: ImageType.Filled,
+                uiGroup: not null, sliderSkin: not null, sliderWeapon: not null, loadingSkin: not null, loadingWeapon: not null, bonusLevelGroup: not null,
+                unknownSkin: not null, unknownWeapon: not null, collectFx: not null, rewardSkinController.Model: not null, typingCharacterTime: 0.1f, typingSpacingTime: 0.8f,
+            } && reward.x5GemButton!.Transform.IsChildOf(reward.bonusLevelGroup!.Transform) && stages.Count == 2
+                && stages.All(s => s.previewCamera?.TargetTexture is not null && s.image?.RenderTexture == s.previewCamera.TargetTexture);
+        }
+        ),
+        ["skin unlock: the offer's buttons, labels and effect, and a baby to wear the skin drawn into the screen"] = ("SkinReward", static (World world, out string w) =>
+        {
+            var screen = world.FindFirstObjectByType<UISkinReward>()!;
+            w = screen.Transform.GetPath();
+            return screen is { adsButton: not null, noThanksButton: not null, acceptButton: not null, confetiFx: not null, labelReward: not null, labelCongrats: not null, rotateCar: not null, skinController.Model: not null, AliveAfterClose: false }
+                && screen.GetComponentInChildren<PreviewStage>() is { previewCamera.TargetTexture: not null };
+        }
+        ),
+        ["weapon unlock: the offer's buttons, labels and effect, and the next weapon's model under the stage's first child"] = ("WeaponReward", static (World world, out string w) =>
+        {
+            var screen = world.FindFirstObjectByType<UIWeaponReward>()!;
+            w = screen.Transform.GetPath();
+            return screen is { adsButton: not null, noThanksButton: not null, acceptButton: not null, confetiFx: not null, labelReward: not null, labelCongrats: not null, AliveAfterClose: false, Preview: { } preview }
+                && screen.rotate is { ChildCount: > 0 } rotate && preview.Transform.Parent == rotate.GetChild(0) && preview.Layer == Layers.UI;
+        }
+        ),
     };
 
     public static TheoryData<string, string> Rows()
@@ -138,7 +177,22 @@ public sealed class ScreenCarriesTests
     {
         using var game = new GameplayScreenWorld(waitForStart: screen != "Home");
         if (screen == "Home") Assert.True(game.Host.RunUntil(() => game.Host.World.FindFirstObjectByType<Home>() is not null, 400), "the home overlay never opened");
+        if (screen is "Reward" or "SkinReward" or "WeaponReward") OpenRewardScreen(game, screen);
 
         Assert.True(Requirements[requirement].Check(game.Host.World, out var where), $"{screen} ({where}) lacks: {requirement}.");
+    }
+
+    private static void OpenRewardScreen(GameplayScreenWorld game, string screen)
+    {
+        var scenes = SceneManager.Instance!;
+        var id = Enum.Parse<SceneID>(screen);
+        object data = id switch
+        {
+            SceneID.Reward => new RewardPopup.Data(5, 3, 1, 2, false),
+            SceneID.SkinReward => SkinData.Load("frog")!,
+            _ => new object(),
+        };
+        scenes.OpenScene(id, data);
+        Assert.True(game.Host.RunUntil(() => scenes.VisibleScenes.Any(s => s.Id == id), 120), screen + " never opened");
     }
 }

@@ -37,10 +37,26 @@ public sealed class SkinCatalogTests
         profile.UnlockSkin(AssetManager.Instance!.Skins[7].Name, reduce: false);
         Assert.DoesNotContain(profile.GetLockedSkins(), s => s.Name == "tiger");
 
-        // The shop joins with its own screens: its look-ups answer from what exists.
+        // The shop's catalogue: nothing locked is affordable without gems; the cheapest locked item makes it new.
         Assert.False(profile.NewItemInShop);
+        profile.CoinAmount = 299;
         Assert.False(profile.NewItemInShop);
-        Assert.Single(w.Host.Log.Lines, l => l.Message == "not built yet: shop catalogue");
+        profile.CoinAmount = 300;
+        Assert.True(profile.NewItemInShop);
+        Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message.StartsWith("not built yet", StringComparison.Ordinal));
         Assert.DoesNotContain(w.Host.Log.Lines, l => l.Message == "not built yet: weapon list");
+    }
+
+    [Fact]
+    public void EverySkinHasItsPictureUnderItsIdAndAnUnknownIdHasNone()
+    {
+        using var w = new Services.ServiceWorld(servicesReady: false);
+        var store = GameContent.Install(w.Host.World);
+        w.Host.World.Scenes.Load(GameScenes.First);
+        var catalog = new GameCatalog(AssetManager.Instance!);
+
+        Assert.All(store.LoadAll<SkinData>(SkinData.Folder), s => Assert.Equal("UISkins/" + s.Name, catalog.SkinSprite(s.Name)));
+        Assert.All(store.LoadAll<SkinData>(SkinData.Folder), s => Assert.NotNull(store.Load<Engine.Content.Texture>("UISkins/" + s.Name)));
+        Assert.Null(catalog.SkinSprite("no such skin"));
     }
 }

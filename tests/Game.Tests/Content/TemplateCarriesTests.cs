@@ -32,6 +32,55 @@ public sealed class TemplateCarriesTests
 
     private static readonly Dictionary<string, (string Kind, Check Check)> Requirements = new()
     {
+        ["kickable prop: body, own collider, BabyKick on layer Push, Shatter child with pieces"] = ("Props/Crate", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            if (r.GetComponent<BabyKick>() is null || r.GetComponent<Rigidbody>() is null || r.GetComponent<Collider>() is null || r.Layer != Layers.Push) return false;
+            w = "Shatter";
+            var shatter = r.GetComponentInChildren<Shatter>(includeInactive: true);
+            return shatter is not null && !shatter.GameObject.ActiveSelf && shatter.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count >= 4;
+        }
+        ),
+        ["kickable prop: broken model swap without a Shatter child"] = ("Props/Barrel", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var kick = r.GetComponent<BabyKick>();
+            return kick is { shattedModel: true, beforeModel.ActiveSelf: true, afterModel.ActiveSelf: false } && r.GetComponent<Rigidbody>() is not null
+                && r.GetComponentInChildren<Shatter>(includeInactive: true) is null;
+        }
+        ),
+        ["frog: model with animator, pad animator with Impact, trigger, ripple, splash, landing"] = ("Props/Frog", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var frog = r.GetComponent<Frog>();
+            if (frog is null || r.GetComponent<LandAnimal>() is null) return false;
+            w = "parts";
+            return frog.model is not null && frog.animator is not null && frog.beoAnimator is not null && frog.beoAnimator != frog.animator
+                && frog.beoAnimator.HasParameter(Frog.ImpactTrigger) && frog.triggerCollider is { IsTrigger: true }
+                && frog.ripple is not null && frog.waterFX is not null && frog.jumpTransform is not null;
+        }
+        ),
+        ["food: pulsing Food with a look"] = ("Props/Food", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Food>() is not null && r.GetComponentsInChildren<PrimitiveRenderer>().Count > 0;
+        }
+        ),
+        ["latch: head sphere on layer LatchHead, coloured head renderer, size box, markers, spray with one child"] = ("Latch/Latch", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var latch = r.GetComponent<Latch>();
+            if (latch is null) return false;
+            w = "head";
+            if (latch.head is null || latch.head.GameObject.Layer != Layers.LatchHead || latch.headRenderer is null) return false;
+            w = "head placement";
+            if (latch.head.Transform.LocalPosition != System.Numerics.Vector3.Zero) return false;
+            w = "size box and markers";
+            if (latch.sizeBox is null || latch.Distance <= 0f || latch.startHitPosTrans is null || latch.endHitPosTrans is null) return false;
+            w = "grass spray";
+            return latch.grassFx is { Transform.ChildCount: 1 } fx && fx.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() is not null;
+        }
+        ),
         ["baby: tag Baby on layer Baby"] = ("baby", static (GameObject r, out string w) => { w = r.Name; return r.Tag == "Baby" && r.Layer == Layers.Baby; }
         ),
         ["baby: agent, kinematic body and its own collider"] = ("baby", static (GameObject r, out string w) =>
@@ -581,7 +630,167 @@ public sealed class TemplateCarriesTests
             return r.GetComponent<Rigidbody>() is not null && (r.GetComponent<VatCan>() is not null || r.GetComponent<GalaxyMeat>() is { rib: not null });
         }
         ),
+        ["pickup: a trigger on the root that the Baby layer meets"] = ("pickup", static (GameObject r, out string w) =>
+        {
+            w = $"{r.Name} on layer {r.Layer}";
+            return r.GetComponent<Collider>() is { IsTrigger: true, Enabled: true } && GameLayers.Collides(r.Layer, Layers.Baby);
+        }
+        ),
+        ["key: its flying model and the pick-up effect"] = ("Pickups/Key", static (GameObject r, out string w) =>
+        {
+            var key = r.GetComponent<Game.LevelWorld.Pickups.Key>();
+            w = r.Name;
+            return key is { model: not null, fx: not null } && key.model.IsChildOf(r.Transform) && key.model != r.Transform;
+        }
+        ),
+        ["gem: its pick-up effect and glow"] = ("Pickups/Gem", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.Coin>() is { fx: not null, coinGlowEffect: not null };
+        }
+        ),
+        ["gem cart: gems inside and a glow to hide"] = ("Pickups/GemCart", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.GemCart>() is { gemInside: not null, glowFx: not null };
+        }
+        ),
+        ["chicken: a path follower bound to its end, its editor path, a gem, a landing point and the Run, Idle and Fly triggers"] = ("Pickups/GemChicken", static (GameObject r, out string w) =>
+        {
+            var c = r.GetComponent<Game.LevelWorld.Pickups.GemChicken>();
+            w = r.Name;
+            return c is { gemPrefab: not null, gemDestinalTransform: not null, model: not null, gamePath: not null, animator: not null, collider: not null }
+                && c.movePath is { OnComplete.Bindings.Count: 1 } && c.movePath.GameObject == r && c.gamePath.GameObject == r
+                && c.gemPrefab.GetComponent<Game.LevelWorld.Pickups.Coin>() is not null
+                && c.animator.HasParameter("Run") && c.animator.HasParameter("Idle") && c.animator.HasParameter("Fly");
+        }
+        ),
+        ["gem rune: its sphere trigger and a group of gems"] = ("Pickups/GemRune", static (GameObject r, out string w) =>
+        {
+            var rune = r.GetComponent<Game.LevelWorld.Pickups.GemRune>();
+            w = r.Name;
+            return rune is { collider: not null, gemGroup: not null } && rune.gemGroup.GetComponentsInChildren<Game.LevelWorld.Pickups.Coin>().Count > 0;
+        }
+        ),
+        ["prison: a rescue zone round white babies and a cage with kinematic bars, glass, base, LED and burst"] = ("Pickups/Prison", static (GameObject r, out string w) =>
+        {
+            var zone = r.GetComponent<WhiteBabies>();
+            var cage = r.GetComponentInChildren<Game.LevelWorld.Pickups.Prison>();
+            var bars = cage?.GetComponentsInChildren<Rigidbody>() ?? [];
+            w = $"{bars.Count} bars";
+            return zone is not null && cage is { glass: not null, baseObject: not null, led: not null, glassFx: not null }
+                && bars.Count > 0 && bars.All(b => b.IsKinematic && b.GetComponent<Collider>() is { IsTrigger: false } && !GameLayers.Collides(b.GameObject.Layer, Layers.Baby))
+                && r.GetComponentsInChildren<Baby>().Count(b => b.isWhite) >= 1 && r.GetComponentsInChildren<Baby>().All(b => b.isWhite);
+        }
+        ),
+        ["teleport pad: a pad trigger with its exit over cut ground"] = ("Pickups/TeleportPad", static (GameObject r, out string w) =>
+        {
+            var pad = r.GetComponentInChildren<Game.LevelWorld.Pickups.TeleportIn>();
+            w = pad?.Transform.GetPath() ?? "no pad";
+            return pad is { outPosTrans: not null } && pad.GetComponent<Collider>() is { IsTrigger: true } && GameLayers.Collides(pad.GameObject.Layer, Layers.Baby)
+                && pad.outPosTrans.GetComponentInChildren<Carve>() is not null;
+        }
+        ),
+        ["link teleport: a link and both its ends"] = ("Pickups/LinkTeleport", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Game.LevelWorld.Pickups.Teleport>() is { start: not null, end: not null, meshLink: not null };
+        }
+        ),
+        ["portal pair: a way in paired with its way out"] = ("Pickups/PortalPair", static (GameObject r, out string w) =>
+        {
+            var portals = r.GetComponentsInChildren<Game.LevelWorld.Pickups.Portal>();
+            w = $"{portals.Count} portals";
+            return portals.Count == 2 && portals.Any(p => p.type == Game.LevelWorld.Pickups.Portal.PortalType.IN && p.pOut is { type: Game.LevelWorld.Pickups.Portal.PortalType.OUT });
+        }
+        ),
+        ["periodic door: a wing, its open marker apart from it and a Not Walkable doorway blocker under a NavElement, on layer Door"] = ("Doors/PeriodicDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.Door>();
+            w = door?.navObject?.Transform.GetPath() ?? "no door";
+            return r.Layer == Layers.Door && door is { wing: not null, endWing: not null, time_period: 3f, time_animation: 0.2f }
+                && System.Numerics.Vector3.Distance(door.wing.Position, door.endWing.Position) > 1f && NavBlocker(door.navObject);
+        }
+        ),
+        ["two-wing door: a trigger on layer Door, two wings and both clips in the sound folder"] = ("Doors/TwoWingDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.DoubleSlidingDoorController>();
+            w = r.Name;
+            return r.Layer == Layers.Door && r.GetComponent<BoxCollider>() is { IsTrigger: true } && GameLayers.Collides(Layers.Door, GameLayers.NameToLayer("Characters"))
+                && door is { halfDoorLeftTransform: not null, halfDoorRightTransform: not null, slideDistance: 0.88f, speed: 1f }
+                && door.halfDoorLeftTransform != door.halfDoorRightTransform
+                && Resources.TryLoad<AudioData>("Sound/" + door.doorOpeningSoundClip) is not null && Resources.TryLoad<AudioData>("Sound/" + door.doorClosingSoundClip) is not null;
+        }
+        ),
+        ["proximity door: two wings with box colliders, opened by babies and enemies within 1 m"] = ("Doors/AutoDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.AutoDoor2>();
+            w = r.Name;
+            return door is { leftDoor: not null, rightDoor: not null, openSpeed: 5f, interactRadius: 1f } && door.interactLayer == (Layers.BabyMask | Layers.EnemyMask)
+                && door.leftDoor.GetComponent<BoxCollider>() is not null && door.rightDoor.GetComponent<BoxCollider>() is not null;
+        }
+        ),
+        ["swing door: an animator whose controller has the Blend float, opened by babies and enemies within 1 m"] = ("Doors/SwingDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.InteractOpenClose>();
+            w = r.Name;
+            return door is { animator: not null, openSpeed: 5f, interactRadius: 1f } && door.interactLayer == (Layers.BabyMask | Layers.EnemyMask)
+                && door.animator.HasParameter(Game.LevelWorld.Doors.InteractOpenClose.BlendParameter);
+        }
+        ),
+        ["physics door: a hinged leaf on a free body, pushed along a direction, that passes through both its posts"] = ("Doors/ForceDoor", static (GameObject r, out string w) =>
+        {
+            var push = r.GetComponentInChildren<Game.LevelWorld.Doors.ForceDoor>();
+            w = push?.Transform.GetPath() ?? "no push";
+            var leaf = push?.GameObject;
+            return push is { forceAmount: 0.3f, triggered: false } && push.forceDirection != System.Numerics.Vector3.Zero
+                && leaf!.GetComponent<Rigidbody>() is { IsKinematic: false } && leaf.GetComponent<BoxCollider>() is { IsTrigger: false } && leaf.GetComponent<HingeJoint>() is not null
+                && leaf.GetComponent<Game.LevelWorld.Doors.FixPhysicDoor>() is { ignoreColliders.Length: 2 } fix && fix.ignoreColliders.All(c => c is not null && c.GameObject != leaf);
+        }
+        ),
+        ["card door: a trigger box, a gate model and a Not Walkable block under a NavElement"] = ("Doors/CardDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.CardDoor>();
+            w = door?.block?.Transform.GetPath() ?? "no card door";
+            return door is { model: not null, moveDuration: 1f } && door.boxCollider is { IsTrigger: true } box && box.GameObject == r && box.Size.Y > 0f
+                && door.model.GameObject != door.block && NavBlocker(door.block);
+        }
+        ),
+        ["test level: a Doors group with one door of each kind"] = ("LevelGasBomb/LevelGasBomb", static (GameObject r, out string w) =>
+        {
+            var doors = r.Transform.Find("Doors")?.GameObject;
+            w = doors?.Transform.GetPath() ?? "no Doors group";
+            if (doors is null) return false;
+            var periodic = doors.GetComponentsInChildren<Game.LevelWorld.Doors.Door>();
+            var twoWing = doors.GetComponentsInChildren<Game.LevelWorld.Doors.DoubleSlidingDoorController>();
+            var proximity = doors.GetComponentsInChildren<Game.LevelWorld.Doors.AutoDoor2>();
+            var swing = doors.GetComponentsInChildren<Game.LevelWorld.Doors.InteractOpenClose>();
+            var force = doors.GetComponentsInChildren<Game.LevelWorld.Doors.ForceDoor>();
+            var card = doors.GetComponentsInChildren<Game.LevelWorld.Doors.CardDoor>();
+            w += $": {periodic.Count} periodic, {twoWing.Count} two-wing, {proximity.Count} proximity, {swing.Count} swing, {force.Count} physics, {card.Count} card";
+            return periodic.Count == 1 && twoWing.Count == 1 && proximity.Count == 1 && swing.Count == 1 && force.Count == 1 && card.Count == 1;
+        }
+        ),
+        ["character: a DoorPresence trigger on layer Characters with a kinematic body, which meets only doors"] = ("presence", static (GameObject r, out string w) =>
+        {
+            var presence = r.Transform.Find("DoorPresence")?.GameObject;
+            w = presence?.Transform.GetPath() ?? "no DoorPresence";
+            int characters = GameLayers.NameToLayer("Characters");
+            if (presence is null || presence.Layer != characters || presence.GetComponent<Game.LevelWorld.Doors.CharacterPresence>() is null) return false;
+            if (presence.GetComponent<Rigidbody>() is not { IsKinematic: true } || presence.GetComponent<Collider>() is not { IsTrigger: true }) return false;
+            for (int layer = 0; layer < LayerTable.LayerCount; layer++)
+            {
+                if (GameLayers.Collides(characters, layer) != (layer == Layers.Door)) return false;
+            }
+            return true;
+        }
+        ),
     };
+
+    // A doorway blocker: an active Not Walkable volume on or below a NavElement, so region updates keep it.
+    private static bool NavBlocker(GameObject? blocker) =>
+        blocker is { ActiveSelf: true } && blocker.GetComponent<NavMeshModifierVolume>() is { Area: NavArea.NotWalkable }
+        && blocker.GetComponentInParent<NavElement>(includeInactive: true) is not null;
 
     /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
     private static bool OneShot(GameObject? effect, ref string where, string field)
@@ -673,6 +882,17 @@ public sealed class TemplateCarriesTests
         foreach (var wall in new[] { "Traps/GlassWall", "Traps/GlassWall02" }) yield return ("glass wall", wall);
         foreach (var trap in new[] { "Traps/GasBarrel", "Traps/GlassWall02", "Projectiles/SlowPuddle", "Traps/Crane", "Traps/Boulder" }) yield return (trap, trap);
         foreach (var prop in new[] { "Traps/Vat", "Traps/Debris" }) yield return ("prop", prop);
+        foreach (var pickup in new[] { "Pickups/Key", "Pickups/Gem", "Pickups/GemCart", "Pickups/GemChicken", "Pickups/GemRune", "Pickups/Prison" })
+        {
+            yield return ("pickup", pickup);
+            yield return (pickup, pickup);
+        }
+        foreach (var other in new[] { "Pickups/TeleportPad", "Pickups/LinkTeleport", "Pickups/PortalPair" }) yield return (other, other);
+        yield return ("Latch/Latch", "Latch/Latch");
+        foreach (var prop in new[] { "Props/Crate", "Props/Barrel", "Props/Frog", "Props/Food" }) yield return (prop, prop);
+        foreach (var door in new[] { "Doors/PeriodicDoor", "Doors/TwoWingDoor", "Doors/AutoDoor", "Doors/SwingDoor", "Doors/ForceDoor", "Doors/CardDoor" }) yield return (door, door);
+        foreach (var character in new[] { "Babies/Baby", "Enemies/RedMan", "Enemies/Gunman" }) yield return ("presence", character);
+        yield return ("LevelGasBomb/LevelGasBomb", "LevelGasBomb/LevelGasBomb");
     }
 
     /// <summary>The rune templates, one per kind.</summary>
@@ -752,7 +972,7 @@ public sealed class BabyTemplateContactTests
     public void ARealBabyWalkingIntoATriggerIsReportedWithItsBabyOnTheBabyLayer()
     {
         using var host = new TestHost(frameSeconds: 0.02f);
-        _ = new PhysicsWorld(host.World);
+        _ = new PhysicsWorld(host.World, LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
         var template = GameContent.Install(host.World).Load<GameObject>("Babies/Baby");
         var zoneObject = host.CreateObject("Zone");
         zoneObject.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);

@@ -19,6 +19,8 @@ internal sealed class DevScene : IDisposable
     public static DevScene Open(string name)
     {
         var host = new TestHost();
+        // The game's own layer matrix, as the app loads it.
+        _ = new Engine.Physics.PhysicsWorld(host.World, Game.Tests.Level.GameplayScreenWorld.GameLayers);
         var store = GameContent.Store(host.World);
         store.UnknownFieldsAreErrors = true;
         Resources.Store = store;

@@ -14,7 +14,6 @@ public sealed class NotBuiltSeamsTests
 {
     public static TheoryData<string, Action<LevelSeams, Baby>> StandIns => new()
     {
-        { "UILose.ReviveCount", (s, _) => s.ReviveCount.ResetReviveCount() },
         { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
     };
 
@@ -54,7 +53,7 @@ public sealed class NotBuiltSeamsTests
     {
         var seams = new LevelSeams();
 
-        Assert.IsType<NotBuiltSeams>(seams.ReviveCount);
+        Assert.IsType<Game.Screens.LoseReviveCount>(seams.ReviveCount);
         Assert.IsType<RunesLeftOfLevel>(seams.RunesLeft);
         Assert.IsType<NotBuiltSeams>(seams.SkillOffer);
         Assert.Throws<ArgumentNullException>(() => seams.SkillOffer = null!);

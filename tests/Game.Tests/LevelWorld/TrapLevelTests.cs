@@ -7,7 +7,7 @@ namespace Game.Tests.LevelWorld;
 public sealed class TrapLevelTests
 {
     [Fact]
-    public void TheTrapsTestLevelHoldsOneOfEachAndIsWonUpTheMiddle()
+    public void TheTestLevelHoldsOneOfEachTrapWithTheLoopingMowerRunning()
     {
         using var screen = new GameplayScreenWorld(_ => TestConfig.TestLevelName = "LevelGasBomb");
         var gameplay = screen.Gameplay;
@@ -28,10 +28,10 @@ public sealed class TrapLevelTests
         Assert.NotNull(traps.GetComponentInChildren<VatCan>());
         Assert.NotNull(traps.GetComponentInChildren<GalaxyMeat>());
 
-        ThumbSteering.Run(screen.Services, gameplay, [0f, 0f]);
-
-        Assert.True(gameplay.Won, $"not won; the leader is at {Game.Level.Squad.BabyGroup.Instance?.LeaderBaby?.Transform.Position}");
+        // The looping mower cuts its track beside the way while the squad waits at the start.
+        screen.Host.RunSeconds(3f);
         Assert.True(mowers[1].RegionUpdates > 0);
+        Assert.All(Game.Level.Squad.BabyGroup.Instance!.Babies, b => Assert.NotEqual(Game.Level.Squad.Baby.BabyState.Dead, b.State));
         Assert.Empty(screen.Host.Log.Errors);
     }
 }

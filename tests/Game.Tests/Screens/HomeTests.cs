@@ -1,6 +1,7 @@
 using Engine.Content;
 using Engine.Core;
 using Game.Framework;
+using Game.Level;
 using Game.Level.Squad;
 using Game.Screens;
 using Game.Services;
@@ -18,7 +19,7 @@ public sealed class HomeTests
     [InlineData(3, true, "1111001", "1100000", "0010000")]
     [InlineData(5, true, "1111001", "1111000", "0000101")]
     [InlineData(7, true, "1111111", "1000000", "0100000")]
-    [InlineData(12, true, "1111111", "1111110", "0000000")]
+    [InlineData(12, true, "1111111", "1111110", "0000001")]
     public void TheRowShowsTheChaptersDotsWithPassedAndCurrentMarks(int level, bool panel, string shown, string passed, string current)
     {
         using var w = OverlayWorld(level);
@@ -109,9 +110,42 @@ public sealed class HomeTests
         Assert.Empty(host.Log.Errors);
     }
 
-    private static ServiceWorld OverlayWorld(int level, bool replay = false, string[]? avatars = null)
+    [Fact]
+    public void WhenHeldBackTheOverlayPlaysTheLevelWonEffectAndTellsTheLevelNothing()
+    {
+        int shown = 0;
+        using var w = OverlayWorld(4, replay: true, hold: true);
+        GameplayController.OnShowUIDetail += () => shown++;
+        var home = w.Host.World.FindFirstObjectByType<Home>()!;
+        var dot = home.listStep[3];
+        Assert.False(dot.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.False(GameplayController.ReplayClicked);
+        w.Host.RunSeconds(Home.WonRiseSeconds + 0.05f);
+        Assert.Equal(Home.WonScale, home.progress!.Transform.LocalScale.X, 3);
+        Assert.True(home.progress.AnchoredPosition.Y > home.progressTarget!.AnchoredPosition.Y + 1f);
+        w.Host.RunSeconds(0.5f);
+        Assert.True(dot.Transform.GetChild(2).GameObject.ActiveSelf);
+
+        w.Host.RunSeconds(Home.WonHoldSeconds + Home.WonSettleSeconds);
+        Assert.Equal(1f, home.progress.Transform.LocalScale.X, 3);
+        Assert.Equal(home.progressTarget.AnchoredPosition.Y, home.progress.AnchoredPosition.Y, 1);
+        Assert.Equal(0, shown);
+    }
+
+    [Fact]
+    public void TheBossChangeAndTheSlideEndWithinTheSecondBeforeTheStart()
+    {
+        using var w = OverlayWorld(6);
+        var home = w.Host.World.FindFirstObjectByType<Home>()!;
+
+        Assert.True(home.bossAvatarAnimator!.Length <= 0.6f, $"the boss change lasts {home.bossAvatarAnimator.Length} s");
+        Assert.True(home.bossAvatarAnimator.Length + Home.SlideSeconds < TapToPlay.Delay);
+    }
+
+    private static ServiceWorld OverlayWorld(int level, bool replay = false, string[]? avatars = null, bool hold = false)
     {
         var w = new ServiceWorld();
+        Home.show = !hold;
         w.Host.World.Audio = new RecordingAudio();
         GameContent.Install(w.Host.World);
         Profile.Instance!.Level = level;

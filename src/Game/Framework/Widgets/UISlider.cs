@@ -27,6 +27,7 @@ public sealed class UISlider : Behaviour
         minValue = min;
         maxValue = max;
         onValueChanged = callback;
+        Listen();
         var control = Control;
         control.MinValue = min;
         control.MaxValue = max;
@@ -35,7 +36,10 @@ public sealed class UISlider : Behaviour
 
     public void SetValue(float v) => Control.Value = v;
 
-    protected override void Awake()
+    protected override void Awake() => Listen();
+
+    // Also from Init: a row made and set up before its wake (inside another component's wake) still reports.
+    private void Listen()
     {
         if (slider is null) return;
         slider.OnValueChanged.RemoveAllListeners();

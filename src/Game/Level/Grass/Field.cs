@@ -65,6 +65,7 @@ public sealed class Field : Behaviour
     private GrassRenderer? grassRendererTemplate;
     private GameObject? walkableTemplate;
     private Mesh quad = WalkableCellMesh.UnitQuad;
+    private Latch[] latches = [];
 
     static Field() => StaticState.Register(static () =>
     {
@@ -132,6 +133,7 @@ public sealed class Field : Behaviour
         new LevelStartCuts(this).Apply();
         if (noGrass) gameplay.GetComponent<GroundWalkableSizeController>()?.ClearNotWalkablSide();
         BuildNavigation();
+        latches = GetComponentsInChildren<Latch>().ToArray();
         UpdateGrassDisplay();
     }
 
@@ -240,12 +242,18 @@ public sealed class Field : Behaviour
         return Bounds.FromMinMax(lo, hi);
     }
 
-    /// <summary>Redraws the grass once after a navigation update; the level's per-frame step calls it.</summary>
+    /// <summary>The latches below the field when it was created; each reads input in <see cref="DoFrame"/>.</summary>
+    public IReadOnlyList<Latch> Latches => latches;
+
+    /// <summary>Redraws the grass once after a navigation update, then runs the latches; the level's per-frame step calls it.</summary>
     public void DoFrame()
     {
-        if (grassDisplayUpdated || noGrass) return;
-        grassDisplayUpdated = true;
-        UpdateGrassDisplay();
+        if (!grassDisplayUpdated && !noGrass)
+        {
+            grassDisplayUpdated = true;
+            UpdateGrassDisplay();
+        }
+        for (int i = 0; i < latches.Length; i++) latches[i].DoFrame();
     }
 
     /// <summary>Colours the ground tiles: the side object's first one and every one below the field.</summary>
@@ -379,6 +387,24 @@ public sealed class Field : Behaviour
         }
     }
 
+    // The level wakes from its root down, so the field builds before the modifiers below it are enabled, and a build
+    // takes only enabled ones. Enabling them now puts every blocker the level loads with into the first build; the
+    // level's own wake-up then finds them enabled and calls nothing twice.
+    private void WakeBlockers()
+    {
+        var volumes = GetComponentsInChildren<NavMeshModifierVolume>();
+        for (int i = 0; i < volumes.Count; i++) Wake(volumes[i]);
+        var modifiers = GetComponentsInChildren<NavMeshModifier>();
+        for (int i = 0; i < modifiers.Count; i++) Wake(modifiers[i]);
+    }
+
+    private static void Wake(Component modifier)
+    {
+        if (!modifier.Enabled || modifier.IsActiveAndEnabled) return;
+        modifier.Enabled = false;
+        modifier.Enabled = true;
+    }
+
     private static Color[] Filled(int count, Color color)
     {
         var colors = new Color[count];
@@ -389,6 +415,7 @@ public sealed class Field : Behaviour
     private void BuildNavigation()
     {
         var surface = gameplay.NavSurface;
+        WakeBlockers();
         surface.BuildNavMesh();
         var data = surface.NavMeshData!;
         tileSize = data.TileWorldSize;

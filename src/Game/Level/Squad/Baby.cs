@@ -315,6 +315,23 @@ public sealed class Baby : Behaviour, IDamage
     }
 
     /// <summary>
+    /// A teleport's step: the agent goes off, the baby moves to <paramref name="posPortal"/> and scales to
+    /// <paramref name="scale"/> in <paramref name="duration"/> seconds, then <paramref name="callback"/> runs.
+    /// </summary>
+    public void ScaleAndMoveToPortal(float scale, Vector3 posPortal, float duration, Action? callback)
+    {
+        if (agent is { Enabled: true }) agent.Enabled = false;
+        Transform.TweenMove(posPortal, duration);
+        Transform.TweenScale(scale, duration).OnComplete(callback);
+    }
+
+    /// <summary>Switches the agent back on after a teleport.</summary>
+    public void EnableAgent()
+    {
+        if (agent is not null) agent.Enabled = true;
+    }
+
+    /// <summary>
     /// Switches state. A change to the current state and any change out of Dead or Win are ignored; a swimming baby
     /// in water refuses Idle and Running, and never takes the dummy pose.
     /// </summary>

@@ -13,8 +13,8 @@ namespace Game.Tests.Combat.Enemies;
 /// <summary>
 /// A test level on the real content, played from start-up: a field three blocks long with a corridor cut from the
 /// start to z 12 (x from -1.3 to 1.3), a ground plane tagged "Ground" that shells land on, a squad of real babies at
-/// the start and the enemies the test places (template children of the level root), with the game's layer matrix. The spawner's
-/// effects are counted where it makes them.
+/// the start and the enemies the test places (template children of the level root), with the game's layer matrix (the start-up world's). The
+/// spawner's effects are counted where it makes them.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
 {
@@ -65,8 +65,6 @@ internal sealed class EnemyArena : IDisposable
 
     private static void Use(ServiceWorld w, string level)
     {
-        // The game's own layer matrix, as the app loads it: enemy shots pass enemies, the squad's shots pass babies.
-        _ = new Engine.Physics.PhysicsWorld(w.Host.World, Engine.Physics.LayerTable.Load(Path.Combine(AppContext.BaseDirectory, "config", "layers.json")));
         var overlay = new MemoryContentSource().Add("Enemy Arena.json", level);
         foreach (var list in Enum.GetValues<LeveListType>()) overlay.Add(list + AssetManager.ListSuffix + ".csv", "Level\nEnemy Arena\n");
         var store = new ResourceStore(w.Host.World, new OverlaySource(new FolderContentSource(FolderContentSource.DefaultRoot), overlay),

@@ -168,7 +168,8 @@ public sealed class GameStateBookTests
         }
 
         var lines = w.Host.Log.Lines.Select(l => l.Message).ToList();
-        Assert.Single(lines, m => m == "not built yet: UILose.ReviveCount");
+        // The revive count is the lose popup's own now.
+        Assert.DoesNotContain(lines, m => m.Contains("UILose.ReviveCount", StringComparison.Ordinal));
         // The level counts its own runes now, so that step is no stand-in any more.
         Assert.DoesNotContain(lines, m => m == "not built yet: Level.NumberPowerUp");
         // The skill offers are switched off in this build, so the offer is never asked.
