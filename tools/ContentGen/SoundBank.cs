@@ -55,6 +55,7 @@ public static class SoundBank
         Add("drone_active", s => Blip(s, 1760f, 1760f, 0.08f, Wave.Square));
         Add("mini_vantrel", s => Engine(s, 0.5f, 150f, 260f));
         Add("ufo_engine", s => Hum(s, 1f, 95f));
+        Add("grass_machine", s => Hum(s, 1f, 140f));
         Add("thungxang01", s => Hit(s, 75f, 0.25f, tail: 120f));
         Add("thungxang02", s => Hit(s, 95f, 0.2f, tail: 140f));
         Add("frog", s => Croak(s));

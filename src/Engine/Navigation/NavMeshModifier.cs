@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Navigation;
@@ -10,10 +11,13 @@ namespace Engine.Navigation;
 public sealed class NavMeshModifier : Component
 {
     /// <summary>Whether builds give this subtree's sources <see cref="Area"/> instead of their own area.</summary>
+    [field: Serialized]
     public bool OverrideArea { get; set; }
     /// <summary>The area given when <see cref="OverrideArea"/> is set.</summary>
+    [field: Serialized]
     public NavArea Area { get; set; } = NavArea.Walkable;
     /// <summary>Whether builds leave this subtree out entirely.</summary>
+    [field: Serialized]
     public bool IgnoreFromBuild { get; set; }
 
     /// <summary>Whether the modifier applies to builds for <paramref name="agentTypeId"/>; every modifier applies to every type.</summary>

@@ -115,6 +115,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World velocity at the start of the last fixed step, before its contacts changed it; contact callbacks read the speed a body hit with here.</summary>
+    public Vector3 VelocityBeforeStep => Live ? Body!.VelocityBeforeStep : Vector3.Zero;
+
     /// <summary>World angular velocity in radians per second; setting it does nothing for a kinematic body.</summary>
     public Vector3 AngularVelocity
     {

@@ -357,6 +357,7 @@ public sealed class Gameplay : Behaviour
         GunRedMan.GunRedmanCount = 0;
         UFOShip.UFOCount = 0;
         Cannon.CannonCount = 0;
+        GrassMachine.GrassMachineCount = 0;
         ApplyStartLevel();
         KeyEarnedAmount = 0;
         CoinEarnedAmount = 0;

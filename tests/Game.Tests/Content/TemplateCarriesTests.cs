@@ -562,6 +562,74 @@ public sealed class TemplateCarriesTests
         ["boss: an inactive corpse on RedmanDead with its root body, skin renderer and white overlay"] = ("boss", static (GameObject r, out string w) => Corpse(r.GetComponent<Boss>()!.deadGo, out w)),
         ["baby: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("baby", static (GameObject r, out string w) => FigureDeath(r, out w)),
         ["enemy: a figure death whose type it can show, a six-bone rag doll with limited joints and a cut over the model"] = ("enemy", static (GameObject r, out string w) => FigureDeath(r, out w)),
+        ["mower: kinematic body, trigger body, extra kill trigger, reels, wheels, switch and engine loop"] = ("mower", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var m = r.GetComponent<GrassMachine>()!;
+            var wheels = r.GetComponentsInChildren<Wheel>();
+            var kill = r.GetComponentInChildren<GrassMachineCollision>();
+            var clip = m.engineClip is { Length: > 0 } key && Resources.TryLoad<AudioData>("Sound/" + key) is not null;
+            return r.GetComponent<Rigidbody>() is { IsKinematic: true } && r.GetComponent<Collider>() is { IsTrigger: true }
+                && kill is not null && kill.GetComponent<Collider>() is { IsTrigger: true } && kill.GameObject != r
+                && m.wheel1 is not null && m.wheel2 is not null && m.wheel1 != m.wheel2
+                && wheels.Count == 2 && wheels.TrueForAll(x => x.grassMachine == m && x.wheelTransform is not null)
+                && m.switcher is { } s && s.GetComponent<Collider>() is { IsTrigger: true } && clip && m.points.Count > 0;
+        }
+        ),
+        ["Traps/GasBarrel: body, inactive fragments, explosion and blast volume sized by its x scale"] = ("Traps/GasBarrel", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var b = r.GetComponent<GasBomb>()!;
+            return r.GetComponent<Rigidbody>() is { IsKinematic: false } && r.GetComponent<Collider>() is { IsTrigger: false }
+                && b.fragmentExplosion?.GetComponent<FragmentExplosion>() is not null && b.fragmentExplosion.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count > 1
+                && b.explostionFx is not null && b.damageCollider is { } blast && !blast.GameObject.ActiveSelf
+                && blast.GetComponent<Collider>() is { IsTrigger: true } && blast.Transform.LocalScale.X > 0f;
+        }
+        ),
+        ["glass wall: solid on layer GlassWall, shards and a Not Walkable modifier"] = ("glass wall", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var shatter = r.GetComponent<GlassWall>()?.shatter ?? r.GetComponent<GlassWall02>()?.shatter;
+            var modifier = r.GetComponent<GlassWall>()?.navMeshModifier ?? r.GetComponent<GlassWall02>()?.navMeshModifier;
+            return r.Layer == Layers.GlassWall && r.GetComponent<Collider>() is { IsTrigger: false }
+                && shatter is { ActiveSelf: false } && shatter.GetComponent<Shatter>() is not null && shatter.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count > 1
+                && modifier is { OverrideArea: true, Area: NavArea.NotWalkable } && modifier.GetComponent<WalkableMesh>() is { UnitSquare: true };
+        }
+        ),
+        ["Traps/GlassWall02: intact glass shown, broken model hidden"] = ("Traps/GlassWall02", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var g = r.GetComponent<GlassWall02>()!;
+            return g.glass is { ActiveSelf: true } && g.brokenGlass is { ActiveSelf: false };
+        }
+        ),
+        ["Projectiles/SlowPuddle: a fading puddle on layer SlowArea that meets babies"] = ("Projectiles/SlowPuddle", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<SlowArea>() is { render: not null, lifeTime: 3f } && r.Layer == Layers.SlowArea && r.GetComponent<Collider>() is { IsTrigger: true }
+                && GameLayers.Collides(Layers.SlowArea, Layers.Baby);
+        }
+        ),
+        ["Traps/Crane: an animator held by the crane and a propeller trigger that knows it"] = ("Traps/Crane", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var crane = r.GetComponent<Crane>()!;
+            var pad = r.GetComponentInChildren<Propeller>();
+            return crane.anim is not null && pad is not null && pad.crane == crane && pad.GetComponent<Collider>() is { IsTrigger: true };
+        }
+        ),
+        ["Traps/Boulder: a rolling body that breaks glass and sets off barrels"] = ("Traps/Boulder", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Rigidbody>() is { IsKinematic: false } && r.GetComponent<BreakGlass>() is not null && r.GetComponent<TriggerGasBomb>() is not null;
+        }
+        ),
+        ["Traps/Vat and Traps/Debris: their mover and body"] = ("prop", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            return r.GetComponent<Rigidbody>() is not null && (r.GetComponent<VatCan>() is not null || r.GetComponent<GalaxyMeat>() is { rib: not null });
+        }
+        ),
         ["pickup: a trigger on the root that the Baby layer meets"] = ("pickup", static (GameObject r, out string w) =>
         {
             w = $"{r.Name} on layer {r.Layer}";
@@ -810,6 +878,10 @@ public sealed class TemplateCarriesTests
             yield return (boss, boss);
         }
         yield return ("Bosses/RocketSkill", "Bosses/RocketSkill");
+        foreach (var mower in new[] { "Mowers/GrassMachine", "Mowers/GrassMachineLoop" }) yield return ("mower", mower);
+        foreach (var wall in new[] { "Traps/GlassWall", "Traps/GlassWall02" }) yield return ("glass wall", wall);
+        foreach (var trap in new[] { "Traps/GasBarrel", "Traps/GlassWall02", "Projectiles/SlowPuddle", "Traps/Crane", "Traps/Boulder" }) yield return (trap, trap);
+        foreach (var prop in new[] { "Traps/Vat", "Traps/Debris" }) yield return ("prop", prop);
         foreach (var pickup in new[] { "Pickups/Key", "Pickups/Gem", "Pickups/GemCart", "Pickups/GemChicken", "Pickups/GemRune", "Pickups/Prison" })
         {
             yield return ("pickup", pickup);

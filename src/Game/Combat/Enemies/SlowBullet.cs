@@ -31,7 +31,6 @@ public sealed class SlowBullet : Behaviour
             var size = slowAreaPrefab.Transform.LocalScale;
             puddle.Transform.LocalScale = Vector3.One;
             puddle.Transform.TweenScale(size, GrowSeconds);
-            (Gameplay.Instance?.Seams.EnemyEffects ?? NotBuiltEnemyEffects.Instance).StartSlowArea(puddle);
         }
         World.Destroy(GameObject);
     }

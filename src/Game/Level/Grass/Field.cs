@@ -200,7 +200,10 @@ public sealed class Field : Behaviour
         var active = gameplay.ActiveWalkable;
         if (field is not null && !noGrass)
         {
-            for (int i = 0; i < field.blocks.Count; i++) field.blocks[i].CollectWalkable(box, active);
+            // The update rebuilds every tile the box meets, whole, and the box's edges lie mid-tile: the walkables
+            // come from those whole tiles, or the part of an edge tile outside the box loses its ground.
+            var whole = WholeTiles(box, tileSize);
+            for (int i = 0; i < field.blocks.Count; i++) field.blocks[i].CollectWalkable(whole, active);
         }
         gameplay.NavSurface.UpdateNavMesh(navModifiers, box, gameplay.OptimizingNav);
         grassDisplayUpdated = false;
@@ -222,6 +225,13 @@ public sealed class Field : Behaviour
         gameplay.NavSurface.UpdateNavMesh();
         grassDisplayUpdated = false;
     }
+
+    // The box grown to whole tiles and a leaf more on every side (x and z), for the cells at the tiles' borders.
+    private static Bounds WholeTiles(Bounds box, float tile) => Bounds.FromMinMax(
+        new Vector3(tile * MathF.Floor(box.Min.X / tile) - LeafEdge, box.Min.Y, tile * MathF.Floor(box.Min.Z / tile) - LeafEdge),
+        new Vector3(tile * MathF.Ceiling(box.Max.X / tile) + LeafEdge, box.Max.Y, tile * MathF.Ceiling(box.Max.Z / tile) + LeafEdge));
+
+    private const float LeafEdge = SPACING * 4;
 
     /// <summary>The tile-aligned box of a region update, from y −0.5 to 0.5; halfway values round up for the minimum and down for the maximum.</summary>
     public static Bounds RegionBox(Vector2 min, Vector2 max, float tile)

@@ -13,8 +13,8 @@ namespace Game.Tests.Combat.Enemies;
 /// <summary>
 /// A test level on the real content, played from start-up: a field three blocks long with a corridor cut from the
 /// start to z 12 (x from -1.3 to 1.3), a ground plane tagged "Ground" that shells land on, a squad of real babies at
-/// the start and the enemies the test places (template children of the level root), with the game's layer matrix (the start-up world's). Records the puddle
-/// presentations asked for; the spawner's effects are counted where it makes them.
+/// the start and the enemies the test places (template children of the level root), with the game's layer matrix (the start-up world's). The
+/// spawner's effects are counted where it makes them.
 /// </summary>
 internal sealed class EnemyArena : IDisposable
 {
@@ -24,10 +24,8 @@ internal sealed class EnemyArena : IDisposable
     {
         string level = Level.Replace("$ENEMIES", enemies, StringComparison.Ordinal).Replace("$BABIES", Babies(babies), StringComparison.Ordinal);
         screen = new GameplayScreenWorld(w => Use(w, level));
-        Gameplay.Seams.EnemyEffects = Effects;
     }
 
-    public RecordingEffects Effects { get; } = new();
     public Engine.Hosting.TestHost Host => screen.Host;
     public ServiceWorld Services => screen.Services;
     public Gameplay Gameplay => screen.Gameplay;
@@ -90,14 +88,6 @@ internal sealed class EnemyArena : IDisposable
         public IReadOnlyList<string> Files => files;
 
         public byte[] ReadAllBytes(string file) => over.Files.Contains(file) ? over.ReadAllBytes(file) : under.ReadAllBytes(file);
-    }
-
-    /// <summary>Records every presentation asked for, in order.</summary>
-    internal sealed class RecordingEffects : IEnemyEffects
-    {
-        public List<GameObject> Puddles { get; } = new();
-
-        public void StartSlowArea(GameObject puddle) => Puddles.Add(puddle);
     }
 
     private const string Level = """

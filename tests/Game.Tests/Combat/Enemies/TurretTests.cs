@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Game.Combat;
 using Game.Combat.Enemies;
 using Game.Level.Squad;
+using Game.LevelWorld;
 
 namespace Game.Tests.Combat.Enemies;
 
@@ -134,31 +135,14 @@ public sealed class TurretTests
         var shell = Assert.Single(arena.Host.World.FindObjectsByType<SlowBullet>());
         arena.SendBack();
 
-        Assert.True(arena.Host.RunUntil(() => arena.Effects.Puddles.Count > 0, 120));
-        var puddle = arena.Effects.Puddles[0];
+        Assert.True(arena.Host.RunUntil(() => arena.Host.World.FindObjectsByType<SlowArea>().Count > 0, 120));
+        var puddle = arena.Host.World.FindObjectsByType<SlowArea>()[0].GameObject;
         Assert.True(shell.IsDestroyed || !shell.GameObject.ActiveInHierarchy);
         Assert.Same(arena.Gameplay.Transform, puddle.Transform.Parent);
         Assert.Equal(0f, puddle.Transform.Position.Y, 4);
         Assert.True(Vector3.Distance(Centre, puddle.Transform.Position) < 0.3f, $"puddle at {puddle.Transform.Position}");
         arena.Host.RunSeconds(SlowBullet.GrowSeconds + 0.05f);
         Assert.True(Vector3.Distance(new Vector3(1.6f, 1f, 1.6f), puddle.Transform.LocalScale) < 1e-3f);
-        Assert.Single(arena.Effects.Puddles);
-    }
-
-    [Fact]
-    public void TheStandInsSayWhatIsNotBuiltOnceEach()
-    {
-        using var host = new TestHost();
-        var go = host.CreateObject("Thing");
-        var stand = NotBuiltEnemyEffects.Instance;
-        for (int i = 0; i < 2; i++)
-        {
-            stand.StartSlowArea(go);
-        }
-
-        var said = host.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("not built yet: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(
-            ["SlowArea"],
-            said.Select(m => m["not built yet: ".Length..]));
+        Assert.Single(arena.Host.World.FindObjectsByType<SlowArea>());
     }
 }

@@ -76,6 +76,26 @@ public sealed class FieldNavigationTests
     }
 
     [Fact]
+    public void ARegionUpdateKeepsTheCutGroundOfTheWholeTilesItRebuildsBeyondItsBox()
+    {
+        using var scene = new FieldScene(length: 3).Build();
+        float tile = Field.TileSize;
+        var other = new Vector3(0f, 0f, 12f);
+        var box = Field.RegionBox(new Vector2(other.X, other.Z), new Vector2(other.X, other.Z), tile);
+        // Cut ground in the tile the box's near edge crosses, on the side outside the box.
+        var spot = new Vector3(0.5f, 0f, box.Min.Z - 0.25f * tile);
+        Assert.True(scene.Field.CutWithoutNavUpdate(spot, null));
+        Field.UpdateNavRegion(new Vector2(spot.X, spot.Z), new Vector2(spot.X, spot.Z));
+        scene.Host.RunFrame();
+        Assert.True(scene.Walkable(spot));
+
+        Field.UpdateNavRegion(new Vector2(other.X, other.Z), new Vector2(other.X, other.Z));
+        scene.Host.RunFrame();
+
+        Assert.True(scene.Walkable(spot), $"the ground at {spot} was lost by an update of the box from z {box.Min.Z}");
+    }
+
+    [Fact]
     public void RegionUpdateTakesOnlyTheWalkableObjectsInItsBoxAndPutsThemBack()
     {
         using var scene = new FieldScene(length: 3).Build();
