@@ -160,24 +160,23 @@ public abstract class LosePopupBase : Popup
     protected void ScheduleMarkerSlide() => World.Tweens.DelayedCall(MarkerSlideDelay, slideMarker, TimeMode.Unscaled).SetTarget(this);
 
     /// <summary>
-    /// Marks the chapter's dots for the player's level. With <paramref name="bossMark"/> the boss dot shows its
-    /// marker on every boss level even where it is not the current dot.
+    /// Marks the chapter's dots for the player's level. The boss dot is current, with its marker, on every boss level,
+    /// so each lose popup shows the boss mark where the squad stands.
     /// </summary>
-    protected void ShowDots(bool bossMark)
+    protected void ShowDots()
     {
         int count = listStep.Count;
         PutMarkersHome();
-        for (int i = 0; i < count; i++) Marks(i, false, false, false, keepMarker: true);
+        for (int i = 0; i < count; i++) Marks(i, false, false, keepMarker: true);
         int level = Math.Max(Level, 1);
         int progressLevel = Home.ProgressLevelOf(level);
         int d = DotOf(level);
         for (int i = 0; i < count; i++)
         {
-            Marks(i, i < d, i == d, false);
+            Marks(i, i < d, i == d);
             if (i > 0) listStep[i - 1]?.SetActive(i < progressLevel);
         }
-        bool boss = Home.IsBossLevel(level);
-        if (count > 0) Marks(count - 1, false, boss, bossMark && boss);
+        if (count > 0) Marks(count - 1, false, Home.IsBossLevel(level));
         var avatar = AssetManager.Instance?.GetBossAvatar();
         for (int i = 0; i < bossAvatarsShow.Count; i++)
         {
@@ -185,13 +184,13 @@ public abstract class LosePopupBase : Popup
         }
     }
 
-    private void Marks(int index, bool passed, bool current, bool boss, bool keepMarker = false)
+    private void Marks(int index, bool passed, bool current, bool keepMarker = false)
     {
         if (listStep[index] is not { } dot) return;
         var t = dot.Transform;
         if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(passed);
         if (t.ChildCount > 2) t.GetChild(2).GameObject.SetActive(current);
-        if (!keepMarker && t.ChildCount > 3) t.GetChild(3).GameObject.SetActive(current || boss);
+        if (!keepMarker && t.ChildCount > 3) t.GetChild(3).GameObject.SetActive(current);
     }
 
     // A reused popup starts with every marker back on its own dot.

@@ -52,7 +52,7 @@ public sealed class UILose : PaidRevivePopup
         Grow(skipButton, SkipButtonDelay);
         FadeInProgressLine();
         ScheduleMarkerSlide();
-        ShowDots(bossMark: false);
+        ShowDots();
         Layout();
     }
 

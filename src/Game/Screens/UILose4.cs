@@ -48,7 +48,7 @@ public sealed class UILose4 : GiveUpLosePopup
         Grow(loseButton?.Transform, LoseButtonDelay);
         arrowImage?.GameObject.SetActive(false);
         ScheduleMarkerSlide();
-        ShowDots(bossMark: true);
+        ShowDots();
     }
 
     private void Layout()

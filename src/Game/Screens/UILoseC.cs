@@ -46,7 +46,7 @@ public sealed class UILoseC : PaidRevivePopup
         Grow(closeButtonRight, CloseButtonDelay);
         FadeInProgressLine();
         ScheduleMarkerSlide();
-        ShowDots(bossMark: false);
+        ShowDots();
         Layout();
     }
 

@@ -18,7 +18,7 @@ public sealed class UILoseFree : GiveUpLosePopup
         SpinLoadingIcon();
         Grow(loseButton?.Transform, LoseButtonDelay);
         ScheduleMarkerSlide();
-        ShowDots(bossMark: true);
+        ShowDots();
         PlayMusic();
     }
 
