@@ -30,6 +30,8 @@ public static class GameScenes
         BossCheckScene.Name,
         DevToolsScene.Name,
         QuadTreeScene.Name,
+        FxCheckScene.Name,
+        SkillOffersScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -50,5 +52,7 @@ public static class GameScenes
         BossCheckScene.Register(world);
         DevToolsScene.Register(world);
         QuadTreeScene.Register(world);
+        FxCheckScene.Register(world);
+        SkillOffersScene.Register(world);
     }
 }

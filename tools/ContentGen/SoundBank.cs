@@ -30,6 +30,7 @@ public static class SoundBank
         Add("confirm", s => Arpeggio(s, [660f, 990f], 0.08f));
         Add("equip", s => Arpeggio(s, [520f, 780f, 1040f], 0.06f));
         Add("item_pick", s => Arpeggio(s, [880f, 1320f], 0.07f, Wave.Triangle));
+        Add("item_show", s => Blip(s, 520f, 1040f, 0.09f, Wave.Triangle));
         Add("gift_gain", s => Blip(s, 700f, 1100f, 0.1f, Wave.Triangle));
         Add("sfx_buy", s => Arpeggio(s, [784f, 988f, 1319f, 1568f], 0.06f));
         Add("power_up", s => Rise(s, 300f, 1200f, 0.5f));

@@ -11,6 +11,7 @@ using Game.Level.Squad;
 using Game.Level.States;
 using Game.Level.Widgets;
 using Game.LevelWorld;
+using Game.Screens.Skills;
 using Game.Services;
 
 namespace Game.Level;
@@ -317,7 +318,7 @@ public sealed class Gameplay : Behaviour
         var kinds = profile.UsingSkills;
         for (int i = 0; i < kinds.Count; i++)
         {
-            if (RewardSkill.GetSkillItemData(kinds[i]) is { } skill) skill.Excute();
+            if (GachaController.Instance?.GetSkillItemData(kinds[i]) is { } skill) skill.Excute();
             else World.Log.Error($"No skill data serves {kinds[i]} in '{RewardSkill.Folder}'.");
         }
         EquipEffect();
@@ -377,7 +378,9 @@ public sealed class Gameplay : Behaviour
         if (BabyGroup.Instance is { } group)
         {
             group.Init();
-            group.StartGame();
+            // With the skill offers on, the gacha starts the squad at its pick, or at once on other levels.
+            if (Config.ShowSkillEveryReplay || Config.ShowSkillOneTime) GachaController.Instance?.RequestShowGacha();
+            else group.StartGame();
         }
         if (!GameEventController.Replay) GameEventController.Instance?.LogEvent_HomeStart(PlayerLevel);
     }

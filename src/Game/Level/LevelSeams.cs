@@ -6,14 +6,14 @@ namespace Game.Level;
 /// <summary>
 /// What the level calls in parts of the game that later work builds or that live outside the level: the lose
 /// popup's revive count, runes and skill offer that a won play's book-keeping reaches, and the slowing shells' puddles.
-/// Each level starts with the stand-ins of
-/// <see cref="NotBuiltSeams"/>; the owner, once built, puts itself here when the level starts.
+/// Each level starts with the owners' own answers or their
+/// stand-ins; a test may put its own here when the level starts.
 /// </summary>
 public sealed class LevelSeams
 {
     private IReviveCount reviveCount = Game.Screens.LoseReviveCount.Instance;
     private IRunesLeft runesLeft = RunesLeftOfLevel.Instance;
-    private ISkillOffer skillOffer = NotBuiltSeams.Instance;
+    private ISkillOffer skillOffer = Game.Screens.Skills.GachaSkillOffer.Instance;
     private IEnemyEffects enemyEffects = NotBuiltEnemyEffects.Instance;
 
     /// <summary>The lose popup's revive count.</summary>
@@ -30,6 +30,7 @@ public sealed class LevelSeams
         set => runesLeft = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The skill shop a won play may open before the reward screen.</summary>
     public ISkillOffer SkillOffer
     {
         get => skillOffer;

@@ -636,7 +636,93 @@ public sealed class TemplateCarriesTests
             return portals.Count == 2 && portals.Any(p => p.type == Game.LevelWorld.Pickups.Portal.PortalType.IN && p.pOut is { type: Game.LevelWorld.Pickups.Portal.PortalType.OUT });
         }
         ),
+        ["periodic door: a wing, its open marker apart from it and a Not Walkable doorway blocker under a NavElement, on layer Door"] = ("Doors/PeriodicDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.Door>();
+            w = door?.navObject?.Transform.GetPath() ?? "no door";
+            return r.Layer == Layers.Door && door is { wing: not null, endWing: not null, time_period: 3f, time_animation: 0.2f }
+                && System.Numerics.Vector3.Distance(door.wing.Position, door.endWing.Position) > 1f && NavBlocker(door.navObject);
+        }
+        ),
+        ["two-wing door: a trigger on layer Door, two wings and both clips in the sound folder"] = ("Doors/TwoWingDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.DoubleSlidingDoorController>();
+            w = r.Name;
+            return r.Layer == Layers.Door && r.GetComponent<BoxCollider>() is { IsTrigger: true } && GameLayers.Collides(Layers.Door, GameLayers.NameToLayer("Characters"))
+                && door is { halfDoorLeftTransform: not null, halfDoorRightTransform: not null, slideDistance: 0.88f, speed: 1f }
+                && door.halfDoorLeftTransform != door.halfDoorRightTransform
+                && Resources.TryLoad<AudioData>("Sound/" + door.doorOpeningSoundClip) is not null && Resources.TryLoad<AudioData>("Sound/" + door.doorClosingSoundClip) is not null;
+        }
+        ),
+        ["proximity door: two wings with box colliders, opened by babies and enemies within 1 m"] = ("Doors/AutoDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.AutoDoor2>();
+            w = r.Name;
+            return door is { leftDoor: not null, rightDoor: not null, openSpeed: 5f, interactRadius: 1f } && door.interactLayer == (Layers.BabyMask | Layers.EnemyMask)
+                && door.leftDoor.GetComponent<BoxCollider>() is not null && door.rightDoor.GetComponent<BoxCollider>() is not null;
+        }
+        ),
+        ["swing door: an animator whose controller has the Blend float, opened by babies and enemies within 1 m"] = ("Doors/SwingDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.InteractOpenClose>();
+            w = r.Name;
+            return door is { animator: not null, openSpeed: 5f, interactRadius: 1f } && door.interactLayer == (Layers.BabyMask | Layers.EnemyMask)
+                && door.animator.HasParameter(Game.LevelWorld.Doors.InteractOpenClose.BlendParameter);
+        }
+        ),
+        ["physics door: a hinged leaf on a free body, pushed along a direction, that passes through both its posts"] = ("Doors/ForceDoor", static (GameObject r, out string w) =>
+        {
+            var push = r.GetComponentInChildren<Game.LevelWorld.Doors.ForceDoor>();
+            w = push?.Transform.GetPath() ?? "no push";
+            var leaf = push?.GameObject;
+            return push is { forceAmount: 0.3f, triggered: false } && push.forceDirection != System.Numerics.Vector3.Zero
+                && leaf!.GetComponent<Rigidbody>() is { IsKinematic: false } && leaf.GetComponent<BoxCollider>() is { IsTrigger: false } && leaf.GetComponent<HingeJoint>() is not null
+                && leaf.GetComponent<Game.LevelWorld.Doors.FixPhysicDoor>() is { ignoreColliders.Length: 2 } fix && fix.ignoreColliders.All(c => c is not null && c.GameObject != leaf);
+        }
+        ),
+        ["card door: a trigger box, a gate model and a Not Walkable block under a NavElement"] = ("Doors/CardDoor", static (GameObject r, out string w) =>
+        {
+            var door = r.GetComponent<Game.LevelWorld.Doors.CardDoor>();
+            w = door?.block?.Transform.GetPath() ?? "no card door";
+            return door is { model: not null, moveDuration: 1f } && door.boxCollider is { IsTrigger: true } box && box.GameObject == r && box.Size.Y > 0f
+                && door.model.GameObject != door.block && NavBlocker(door.block);
+        }
+        ),
+        ["test level: a Doors group with one door of each kind"] = ("LevelGasBomb/LevelGasBomb", static (GameObject r, out string w) =>
+        {
+            var doors = r.Transform.Find("Doors")?.GameObject;
+            w = doors?.Transform.GetPath() ?? "no Doors group";
+            if (doors is null) return false;
+            var periodic = doors.GetComponentsInChildren<Game.LevelWorld.Doors.Door>();
+            var twoWing = doors.GetComponentsInChildren<Game.LevelWorld.Doors.DoubleSlidingDoorController>();
+            var proximity = doors.GetComponentsInChildren<Game.LevelWorld.Doors.AutoDoor2>();
+            var swing = doors.GetComponentsInChildren<Game.LevelWorld.Doors.InteractOpenClose>();
+            var force = doors.GetComponentsInChildren<Game.LevelWorld.Doors.ForceDoor>();
+            var card = doors.GetComponentsInChildren<Game.LevelWorld.Doors.CardDoor>();
+            w += $": {periodic.Count} periodic, {twoWing.Count} two-wing, {proximity.Count} proximity, {swing.Count} swing, {force.Count} physics, {card.Count} card";
+            return periodic.Count == 1 && twoWing.Count == 1 && proximity.Count == 1 && swing.Count == 1 && force.Count == 1 && card.Count == 1;
+        }
+        ),
+        ["character: a DoorPresence trigger on layer Characters with a kinematic body, which meets only doors"] = ("presence", static (GameObject r, out string w) =>
+        {
+            var presence = r.Transform.Find("DoorPresence")?.GameObject;
+            w = presence?.Transform.GetPath() ?? "no DoorPresence";
+            int characters = GameLayers.NameToLayer("Characters");
+            if (presence is null || presence.Layer != characters || presence.GetComponent<Game.LevelWorld.Doors.CharacterPresence>() is null) return false;
+            if (presence.GetComponent<Rigidbody>() is not { IsKinematic: true } || presence.GetComponent<Collider>() is not { IsTrigger: true }) return false;
+            for (int layer = 0; layer < LayerTable.LayerCount; layer++)
+            {
+                if (GameLayers.Collides(characters, layer) != (layer == Layers.Door)) return false;
+            }
+            return true;
+        }
+        ),
     };
+
+    // A doorway blocker: an active Not Walkable volume on or below a NavElement, so region updates keep it.
+    private static bool NavBlocker(GameObject? blocker) =>
+        blocker is { ActiveSelf: true } && blocker.GetComponent<NavMeshModifierVolume>() is { Area: NavArea.NotWalkable }
+        && blocker.GetComponentInParent<NavElement>(includeInactive: true) is not null;
 
     /// <summary>An effect made of particle bursts, none of them looping; <paramref name="where"/> names the field when it is missing or loops.</summary>
     private static bool OneShot(GameObject? effect, ref string where, string field)
@@ -732,6 +818,9 @@ public sealed class TemplateCarriesTests
         foreach (var other in new[] { "Pickups/TeleportPad", "Pickups/LinkTeleport", "Pickups/PortalPair" }) yield return (other, other);
         yield return ("Latch/Latch", "Latch/Latch");
         foreach (var prop in new[] { "Props/Crate", "Props/Barrel", "Props/Frog", "Props/Food" }) yield return (prop, prop);
+        foreach (var door in new[] { "Doors/PeriodicDoor", "Doors/TwoWingDoor", "Doors/AutoDoor", "Doors/SwingDoor", "Doors/ForceDoor", "Doors/CardDoor" }) yield return (door, door);
+        foreach (var character in new[] { "Babies/Baby", "Enemies/RedMan", "Enemies/Gunman" }) yield return ("presence", character);
+        yield return ("LevelGasBomb/LevelGasBomb", "LevelGasBomb/LevelGasBomb");
     }
 
     /// <summary>The rune templates, one per kind.</summary>

@@ -14,7 +14,7 @@ public sealed class NotBuiltSeamsTests
 {
     public static TheoryData<string, Action<LevelSeams, Baby>> StandIns => new()
     {
-        { "GachaController.RequestShowRewardSkill", (s, _) => Assert.False(s.SkillOffer.RequestShowRewardSkill()) },
+        { "SlowArea", (s, b) => s.EnemyEffects.StartSlowArea(b.GameObject) },
     };
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class NotBuiltSeamsTests
 
         Assert.IsType<Game.Screens.LoseReviveCount>(seams.ReviveCount);
         Assert.IsType<RunesLeftOfLevel>(seams.RunesLeft);
-        Assert.IsType<NotBuiltSeams>(seams.SkillOffer);
+        Assert.IsType<Game.Screens.Skills.GachaSkillOffer>(seams.SkillOffer);
         Assert.Throws<ArgumentNullException>(() => seams.SkillOffer = null!);
     }
 }

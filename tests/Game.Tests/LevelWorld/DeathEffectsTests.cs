@@ -219,6 +219,7 @@ public sealed class DeathEffectsTests
         var (host, model, ragdoll, hip, arm, skin) = Figure();
         using var owner = host;
         var force = new Vector3(0f, 1f, 0.3f);
+        skin.Color = new Color(0.85f, 0.16f, 0.16f, 1f);
 
         ragdoll.ActiveRagdoll(force);
         host.RunFrame();
@@ -233,6 +234,7 @@ public sealed class DeathEffectsTests
         Assert.True(Vector3.Distance(force * 2f, hip.Velocity * hip.Mass) < 1e-3f, $"hip {hip.Velocity}");
         Assert.True(Vector3.Distance(force * 0.5f, arm.Velocity * arm.Mass) < 1e-3f, $"arm {arm.Velocity}");
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), skin.Material.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), skin.DrawColor);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Rendering;
 using Game.LevelWorld;
 using Game.Tests.Level;
 
@@ -54,6 +55,21 @@ public sealed class SmallScriptTests
             host.RunSeconds(0.2f);
             what = $"early {early}, at 3 s {go.IsDestroyed}";
             return !early && go.IsDestroyed;
+        },
+        ["FadeLoop.Fade(action) over three renderers calls the action once; a second call never calls its own"] = static (TestHost host, out string what) =>
+        {
+            var car = host.CreateObject("Car");
+            for (int i = 0; i < 3; i++) host.CreateObject($"Part{i}", car.Transform).AddComponent<PrimitiveRenderer>();
+            car.SetActive(false);
+            var fade = car.AddComponent<FadeLoop>();
+            car.SetActive(true);
+            int first = 0, second = 0;
+            fade.Fade(() => first++);
+            host.RunSeconds(fade.loop * fade.duration * 2f + 0.5f);
+            fade.Fade(() => second++);
+            host.RunSeconds(fade.loop * fade.duration * 2f + 0.5f);
+            what = $"renderers {fade.RendererCount}, first {first}, second {second}";
+            return fade.RendererCount == 3 && first == 1 && second == 0;
         },
         ["GetClipLength of a clip that is not playing is 0, of the playing one its length"] = static (TestHost host, out string what) =>
         {

@@ -35,20 +35,6 @@ public abstract class RewardSkill : DataAsset
         if (SceneManager.Exists) SceneManager.Instance?.ClosePopup();
     }
 
-    /// <summary>
-    /// The first asset of <paramref name="type"/> in <see cref="Folder"/>, or null when there is none. It stands for
-    /// the skill offers' own look-up until they are built. Allocates the asset list.
-    /// </summary>
-    public static RewardSkill? GetSkillItemData(SkillItemType type)
-    {
-        var all = Resources.LoadAll<RewardSkill>(Folder);
-        for (int i = 0; i < all.Length; i++)
-        {
-            if (all[i].ItemType == type) return all[i];
-        }
-        return null;
-    }
-
     /// <summary>The squad's leader; a skill that needs one and finds none warns and does nothing.</summary>
     protected Baby? LeaderOrWarn()
     {

@@ -377,6 +377,24 @@ public sealed class Field : Behaviour
         }
     }
 
+    // The level wakes from its root down, so the field builds before the modifiers below it are enabled, and a build
+    // takes only enabled ones. Enabling them now puts every blocker the level loads with into the first build; the
+    // level's own wake-up then finds them enabled and calls nothing twice.
+    private void WakeBlockers()
+    {
+        var volumes = GetComponentsInChildren<NavMeshModifierVolume>();
+        for (int i = 0; i < volumes.Count; i++) Wake(volumes[i]);
+        var modifiers = GetComponentsInChildren<NavMeshModifier>();
+        for (int i = 0; i < modifiers.Count; i++) Wake(modifiers[i]);
+    }
+
+    private static void Wake(Component modifier)
+    {
+        if (!modifier.Enabled || modifier.IsActiveAndEnabled) return;
+        modifier.Enabled = false;
+        modifier.Enabled = true;
+    }
+
     private static Color[] Filled(int count, Color color)
     {
         var colors = new Color[count];
@@ -387,6 +405,7 @@ public sealed class Field : Behaviour
     private void BuildNavigation()
     {
         var surface = gameplay.NavSurface;
+        WakeBlockers();
         surface.BuildNavMesh();
         var data = surface.NavMeshData!;
         tileSize = data.TileWorldSize;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Tweening;
-using Game.Level;
 using Game.Level.Grass;
 using Game.Level.Squad;
 
@@ -35,13 +34,6 @@ public sealed class CardDoor : Behaviour
     protected override void Awake()
     {
         if (model is null || block is null) throw new InvalidOperationException($"Card door '{Transform.GetPath()}' needs its gate model and its obstacle.");
-    }
-
-    // The field builds the level's first navigation before the obstacle below it is awake, so the door lays its
-    // obstacle in once it starts.
-    protected override void Start()
-    {
-        if (block!.ActiveSelf && Gameplay.Instance is not null) Field.UpdateNavRegion(Transform.Position, NavRadius);
     }
 
     protected override void OnTriggerEnter(Collider other)

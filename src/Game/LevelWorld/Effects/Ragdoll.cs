@@ -61,7 +61,12 @@ public sealed class Ragdoll : Behaviour
             rib.IsKinematic = false;
             rib.AddForce(rib == hipRib ? force * HipImpulse : force * BoneImpulse, ForceMode.Impulse);
         }
-        for (int i = 0; i < renderers.Count; i++) renderers[i].Material.Color = deadColor;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Material.Color = deadColor;
+            // A primitive multiplies in its own part colour, which would keep the figure red under the grey.
+            if (renderers[i] is PrimitiveRenderer primitive) primitive.Color = Color.White;
+        }
     }
 
     protected override void Awake()

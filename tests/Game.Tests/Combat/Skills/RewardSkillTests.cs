@@ -75,7 +75,7 @@ public sealed class RewardSkillTests
         foreach (var kind in Enum.GetValues<SkillItemType>())
         {
             var skill = Assert.Single(all, s => s.ItemType == kind);
-            Assert.Same(skill, RewardSkill.GetSkillItemData(kind));
+            Assert.Same(skill, Game.Screens.Skills.GachaController.Instance!.GetSkillItemData(kind));
             Assert.Equal(100, skill.Price);
             Assert.False(string.IsNullOrEmpty(skill.DisplayName));
             Assert.NotNull(Resources.TryLoad<Texture>("Icon/" + skill.Icon));

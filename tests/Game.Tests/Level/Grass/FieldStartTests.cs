@@ -153,6 +153,44 @@ public sealed class FieldStartTests
         Assert.Equal([modifier, sleepingModifier], Field.NavModifiers);
     }
 
+    /// <summary>A blocker that is on the level when it loads, laid over static walkable ground, by kind.</summary>
+    public static TheoryData<string> BlockersAtLoad => new() { "NotWalkableVolume", "IgnoringModifier", "NestedVolume" };
+
+    [Theory]
+    [MemberData(nameof(BlockersAtLoad))]
+    public void ABlockerPresentAtLoadIsInTheFirstNavigationMesh(string kind)
+    {
+        using var scene = new FieldScene();
+        var ground = scene.Below("FinishGround", new Vector3(0f, 0f, 5f));
+        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        ground.AddComponent<NavElement>();
+        var mesh = scene.Below("Mesh", new Vector3(0f, 0f, 5f), ground.Transform);
+        mesh.AddComponent<WalkableMesh>().SharedMesh = Engine.Geometry.WalkableCellMesh.UnitQuad;
+        switch (kind)
+        {
+            case "NotWalkableVolume":
+                var blocker = scene.Below("Blocker", new Vector3(0f, 0.5f, 5f));
+                blocker.AddComponent<NavElement>();
+                blocker.AddComponent<NavMeshModifierVolume>().Size = new Vector3(1f, 1f, 1f);
+                break;
+            case "IgnoringModifier":
+                mesh.AddComponent<NavMeshModifier>().IgnoreFromBuild = true;
+                break;
+            case "NestedVolume":
+                var door = scene.Below("Door", new Vector3(0f, 0f, 5f));
+                var block = scene.Below("Block", new Vector3(0f, 0.5f, 5f), door.Transform);
+                block.AddComponent<NavElement>();
+                block.AddComponent<NavMeshModifierVolume>().Size = new Vector3(1f, 1f, 1f);
+                break;
+        }
+
+        scene.Build();
+
+        // No frame has run and no region update was asked: only the first build can have seen the blocker.
+        Assert.False(scene.Walkable(new Vector3(0f, 0f, 5f)));
+        Assert.Equal(kind != "IgnoringModifier", scene.Walkable(new Vector3(1.2f, 0f, 5f)));
+    }
+
     [Fact]
     public void TemplatesOfTheAssetManagerMakeTheWalkableObjectsRenderersAndSide()
     {
