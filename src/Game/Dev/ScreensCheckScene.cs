@@ -11,14 +11,14 @@ namespace Game.Dev;
 /// <summary>
 /// A developer scene: the game's first scene as it starts up into the Gameplay screen, then two popups over it,
 /// one flying in from below and one popping up, each behind the dimming shield; Escape closes the top one. The
-/// popups take the ids of two switched-off lose popups, for this run only.
+/// popups take the ids of the two unlock screens, which this run never opens, so every lose popup stays real.
 /// </summary>
 public static class ScreensCheckScene
 {
     public const string Name = "screens-check";
 
-    public const SceneID FlyingPopup = SceneID.LosePopup4;
-    public const SceneID PoppingPopup = SceneID.LosePopupC;
+    public const SceneID FlyingPopup = SceneID.SkinReward;
+    public const SceneID PoppingPopup = SceneID.WeaponReward;
 
     private const int PopupSortOrder = 20;
 

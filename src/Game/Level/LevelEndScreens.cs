@@ -68,15 +68,17 @@ public sealed class LevelEndScreens
 
     private void OpenLosePopup()
     {
-        LosePopupDue?.Invoke(SceneID.LosePopup);
+        var id = States.LoseState.ChooseLosePopup();
+        LosePopupDue?.Invoke(id);
         if (SceneManager.Instance is not { } scenes) return;
-        if (host.World.Scenes.Exists(nameof(SceneID.LosePopup)))
+        string name = id.GetName();
+        if (host.World.Scenes.Exists(name))
         {
-            scenes.OpenPopup(SceneID.LosePopup);
+            scenes.OpenPopup(id);
             return;
         }
         // Only damaged content lacks the popup; replaying keeps play going.
-        host.World.Logs.For("Screens").Error("The lose popup's scene 'LosePopup' is missing; the level is played again.");
+        host.World.Logs.For("Screens").Error($"The lose popup's scene '{name}' is missing; the level is played again.");
         scenes.ReloadScene(SceneID.Gameplay);
     }
 

@@ -162,6 +162,35 @@ public sealed class ScreenCarriesTests
                 && screen.rotate is { ChildCount: > 0 } rotate && preview.Transform.Parent == rotate.GetChild(0) && preview.Layer == Layers.UI;
         }
         ),
+        ["replay lose popup: the 300-gem replay, the video revive with its spinner, the give-up, seven dots and the arrow on the first"] = ("LosePopup4", static (World world, out string w) =>
+        {
+            var popup = world.FindFirstObjectByType<UILose4>()!;
+            w = popup.Transform.GetPath();
+            return popup is { reviveGem: 300, reviveGemText.Text: "300", arrowImage: { } arrow } && arrow.Transform.IsChildOf(popup.listStep[0].Transform)
+                && BoundTo(popup.gemReplayButton, popup, nameof(UILose4.OnGemReplayButtonClick)) && BoundTo(popup.loseButton, popup, nameof(UILose4.OnLoseProgress))
+                && BoundTo(popup.adsReviveButton, popup, nameof(UILose4.OnAdsReviveButtonClicked)) && HasSpinnerAndDots(popup);
+        }
+        ),
+        ["chapter lose popup: the gem and video revives with the spinner, the babies, both give-ups and seven dots"] = ("LosePopupC", static (World world, out string w) =>
+        {
+            var popup = world.FindFirstObjectByType<UILoseC>()!;
+            w = popup.Transform.GetPath();
+            return popup is { gemReviveGroup: not null, freeReviveGroup: not null, reviveGemText: not null, blueMans.Count: 3, closeButtonBottom: { } bottom, closeButtonRight: { } right }
+                && BoundTo(bottom.GetComponent<Button>(), popup, nameof(UILoseC.OnReplayButtonClicked)) && BoundTo(right.GetComponent<Button>(), popup, nameof(UILoseC.OnReplayButtonClicked))
+                && BoundTo(popup.gemReviveButton, popup, nameof(UILoseC.OnGemReviveButtonClicked)) && BoundTo(popup.adsReviveButton, popup, nameof(UILoseC.OnAdsReviveButtonClicked))
+                && HasSpinnerAndDots(popup);
+        }
+        ),
+        ["free lose popup: the free revive and the give-up, seven dots, and no price, video button or spinner"] = ("LosePopupFree", static (World world, out string w) =>
+        {
+            var popup = world.FindFirstObjectByType<UILoseFree>()!;
+            w = popup.Transform.GetPath();
+            var buttons = popup.GetComponentsInChildren<Button>(includeInactive: true);
+            return BoundTo(popup.loseButton, popup, nameof(UILoseFree.OnLoseProgress)) && buttons.Count == 2
+                && buttons.Any(b => BoundTo(b, popup, nameof(UILoseFree.OnFreeRevive))) && popup is { adsReviveButton: null, adsReviveIcon: null, LoadingAdsIcon: null }
+                && popup.listStep.Count == 7 && popup.listStep.All(dot => dot.Transform.ChildCount >= 4) && popup.bossAvatarsShow.Count > 0;
+        }
+        ),
     };
 
     public static TheoryData<string, string> Rows()
@@ -178,6 +207,7 @@ public sealed class ScreenCarriesTests
         using var game = new GameplayScreenWorld(waitForStart: screen != "Home");
         if (screen == "Home") Assert.True(game.Host.RunUntil(() => game.Host.World.FindFirstObjectByType<Home>() is not null, 400), "the home overlay never opened");
         if (screen is "Reward" or "SkinReward" or "WeaponReward") OpenRewardScreen(game, screen);
+        if (screen.StartsWith("LosePopup", StringComparison.Ordinal)) OpenPopup(game, Enum.Parse<SceneID>(screen));
 
         Assert.True(Requirements[requirement].Check(game.Host.World, out var where), $"{screen} ({where}) lacks: {requirement}.");
     }
@@ -195,4 +225,19 @@ public sealed class ScreenCarriesTests
         scenes.OpenScene(id, data);
         Assert.True(game.Host.RunUntil(() => scenes.VisibleScenes.Any(s => s.Id == id), 120), screen + " never opened");
     }
+
+    private static void OpenPopup(GameplayScreenWorld game, SceneID id)
+    {
+        var scenes = SceneManager.Instance!;
+        scenes.OpenPopup(id);
+        Assert.True(game.Host.RunUntil(() => scenes.VisiblePopups.Any(p => p.Id == id) && !scenes.Busy, 120), id + " never opened");
+    }
+
+    private static bool BoundTo(Button? button, Engine.Core.Component target, string method) =>
+        button is not null && button.OnClick.Bindings.Any(b => ReferenceEquals(b.Target, target) && b.Method == method);
+
+    // The spinner is the video icon's first child; each dot has its passed, current and marker marks.
+    private static bool HasSpinnerAndDots(LosePopupBase popup) =>
+        popup is { adsReviveIcon.Transform.ChildCount: > 0, loseProgressLine: not null } && popup.listStep.Count == 7
+        && popup.listStep.All(dot => dot.Transform.ChildCount >= 4) && popup.bossAvatarsShow.Count > 0;
 }

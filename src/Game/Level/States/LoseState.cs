@@ -1,8 +1,9 @@
+using Game.Framework;
 using Game.Services;
 
 namespace Game.Level.States;
 
-/// <summary>The lost level: counts the loss and opens the lose popup 1.5 s of real time later.</summary>
+/// <summary>The lost level: counts the loss and opens a lose popup 1.5 s of real time later.</summary>
 public sealed class LoseState(Gameplay gameplay) : GameState
 {
     /// <summary>Real seconds between the loss and the lose popup.</summary>
@@ -25,4 +26,21 @@ public sealed class LoseState(Gameplay gameplay) : GameState
         Gameplay.DieCount += 1;
         events?.LogEventFailCountByLevel(Gameplay.FailCountByLevel);
     }
+
+    /// <summary>
+    /// The lose popup for this loss, first match wins: a free revive in the first chapter or of the chapter, the
+    /// chapter popups under their switches, else the plain lose popup.
+    /// </summary>
+    public static SceneID ChooseLosePopup()
+    {
+        int chapterRevives = Profile.Instance?.ReviveChapterCount ?? 0;
+        if (AssetManager.FirstChapter && Config.ReviveEnabled) return SceneID.LosePopupFree;
+        if (Config.ReviveChapterC) return chapterRevives <= 0 ? SceneID.LosePopupFree : SceneID.LosePopupC;
+        if (Config.ReviveChapterD) return SceneID.LosePopup4;
+        if (chapterRevives <= 0 && Config.ReviveEnabled) return SceneID.LosePopupFree;
+        return SceneID.LosePopup;
+    }
+
+    /// <summary>Opens the free revive popup.</summary>
+    public static void OpenFreeReviveScene() => SceneManager.Instance?.OpenPopup(SceneID.LosePopupFree);
 }
