@@ -146,6 +146,19 @@ public sealed class ScreenCarriesTests
                 && stages.All(s => s.previewCamera?.TargetTexture is not null && s.image?.RenderTexture == s.previewCamera.TargetTexture);
         }
         ),
+        ["chest room: nine chests, three keys, its buttons, the fading panel, and both skin prizes drawn into the screen"] = ("ChestRoom", static (World world, out string w) =>
+        {
+            var room = world.FindFirstObjectByType<UIOpenChest>()!;
+            w = room.Transform.GetPath();
+            var stages = room.GetComponentsInChildren<PreviewStage>(includeInactive: true);
+            bool Drawn(SkinController? model) => model?.Model is not null
+                && stages.Any(s => model.Transform.IsChildOf(s.Transform) && s.previewCamera?.TargetTexture is not null && s.image?.RenderTexture == s.previewCamera.TargetTexture);
+            return room.items.Length == UIOpenChest.MAX_OPEN && room.items.All(i => i is not null) && room.keys.Length == UIOpenChest.KeysPerRound && !room.AliveAfterClose
+                && room is { adsButton: not null, noThanksButton: not null, closeButton: not null, giftAcceptButton: not null, topPrizeGemGroup: not null, topPrizeGemText: not null, confettiFx: not null, globalGemText: not null }
+                && room.PanelTopPrize?.GetComponent<CanvasGroup>() is not null && Drawn(room.topPrizeSkin) && Drawn(room.skinController) && stages.Count == 2
+                && stages[0].image!.Transform.IsChildOf(room.topPrizeGemGroup!.Transform.Parent!) && stages[1].image!.Transform.IsChildOf(room.PanelTopPrize!.Transform);
+        }
+        ),
         ["skin unlock: the offer's buttons, labels and effect, and a baby to wear the skin drawn into the screen"] = ("SkinReward", static (World world, out string w) =>
         {
             var screen = world.FindFirstObjectByType<UISkinReward>()!;
@@ -206,7 +219,7 @@ public sealed class ScreenCarriesTests
     {
         using var game = new GameplayScreenWorld(waitForStart: screen != "Home");
         if (screen == "Home") Assert.True(game.Host.RunUntil(() => game.Host.World.FindFirstObjectByType<Home>() is not null, 400), "the home overlay never opened");
-        if (screen is "Reward" or "SkinReward" or "WeaponReward") OpenRewardScreen(game, screen);
+        if (screen is "Reward" or "SkinReward" or "WeaponReward" or "ChestRoom") OpenRewardScreen(game, screen);
         if (screen.StartsWith("LosePopup", StringComparison.Ordinal)) OpenPopup(game, Enum.Parse<SceneID>(screen));
 
         Assert.True(Requirements[requirement].Check(game.Host.World, out var where), $"{screen} ({where}) lacks: {requirement}.");

@@ -51,6 +51,31 @@ public sealed class ShipWinTests
     }
 
     [Fact]
+    public void WithTheChapterReviveSystemTheOverlayOpensAtOnceAndTheWinWaitsThreeRealSeconds()
+    {
+        using var screen = new GameplayScreenWorld(_ => Config.OverrideSwitchForTest(FeatureSwitch.ReviveEnabled, true));
+        var (squad, zone, ship) = RealFinish(screen);
+        var scenes = Game.Framework.SceneManager.Instance!;
+        var gameplay = screen.Gameplay;
+        Assert.True(screen.Host.RunUntil(() => !scenes.VisibleScenes.Any(s => s is Game.Screens.Home) && !scenes.Busy, 300), "the overlay stayed after the start");
+
+        foreach (var baby in squad.Babies) PutInZone(baby, zone, 0f);
+        Assert.True(screen.Host.RunUntil(() => ship.Flying, 900), "the squad did not reach the inside of the ship");
+        Assert.False(Game.Screens.Home.show);
+        // Play time slows; the waits do not.
+        screen.Host.World.Time.TimeScale = 0.3f;
+        screen.Host.RunFrames(3);
+        Assert.Contains(scenes.VisibleScenes, s => s is Game.Screens.Home);
+
+        screen.Host.RunSeconds(Game.Level.StarController.OverlayWinDelay - 0.2f);
+        Assert.False(gameplay.Won);
+        Assert.False(Game.Screens.Home.show);
+        screen.Host.RunSeconds(0.3f);
+        Assert.True(gameplay.Won);
+        Assert.True(Game.Screens.Home.show);
+    }
+
+    [Fact]
     public void ABabyInTheZoneOpensTheDoorOnceAndSendsTheSquadIn()
     {
         using var screen = new GameplayScreenWorld();
