@@ -29,6 +29,7 @@ public static class GameScenes
         BossCaptureScene.Name,
         BossCheckScene.Name,
         DevToolsScene.Name,
+        PopupsCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -48,5 +49,6 @@ public static class GameScenes
         BossCaptureScene.Register(world);
         BossCheckScene.Register(world);
         DevToolsScene.Register(world);
+        PopupsCheckScene.Register(world);
     }
 }
