@@ -139,7 +139,7 @@ public sealed class WindowHost
         bool focused = true;
         int targetFrameRate = int.MinValue;
         FramesRun = 0;
-        while (FramesRun < lastFrame && World.FailureReason is null && !RL.WindowShouldClose())
+        while (FramesRun < lastFrame && !World.IsQuitting && World.FailureReason is null && !RL.WindowShouldClose())
         {
             if (World.Time.TargetFrameRate != targetFrameRate)
             {

@@ -32,6 +32,7 @@ public static class GameScenes
         QuadTreeScene.Name,
         FxCheckScene.Name,
         SkillOffersScene.Name,
+        PopupsCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -54,5 +55,6 @@ public static class GameScenes
         QuadTreeScene.Register(world);
         FxCheckScene.Register(world);
         SkillOffersScene.Register(world);
+        PopupsCheckScene.Register(world);
     }
 }

@@ -43,13 +43,13 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames (or until stopped when null), then lets the world quit. A frame in which
-    /// the world failed (<see cref="World.FailureReason"/>) is the last.
+    /// the world failed (<see cref="World.FailureReason"/>) or began quitting (<see cref="World.IsQuitting"/>) is the last.
     /// </summary>
     public int Run(int? frames)
     {
         if (frames is < 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "Frame count cannot be negative.");
         int ran = 0;
-        while (!stopRequested && World.FailureReason is null && (frames is null || ran < frames.Value))
+        while (!stopRequested && !World.IsQuitting && World.FailureReason is null && (frames is null || ran < frames.Value))
         {
             int next = World.Time.FrameCount + 1;
             World.Input.BeginFrame();

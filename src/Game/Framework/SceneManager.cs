@@ -100,6 +100,16 @@ public sealed class SceneManager : Singleton<SceneManager>
 
     public void OpenPopup(SceneID sceneId, object? data = null) => actions.Enqueue(new PopupOpenAction(sceneId, data));
 
+    /// <summary>
+    /// Developer path: queues opening the popup of a registered engine scene that has no <see cref="SceneID"/>, under the
+    /// same rules as <see cref="OpenPopup"/> (shield, animations, back key, <see cref="ClosePopup"/>); its id reads END.
+    /// </summary>
+    internal void OpenPopupScene(string sceneName, object? data = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(sceneName);
+        actions.Enqueue(new PopupOpenAction(sceneName, data));
+    }
+
     public void ClosePopup() => actions.Enqueue(new Action(ActionType.ClosePopup));
 
     public void ClosePopups() => actions.Enqueue(new Action(ActionType.ClosePopups));
@@ -303,14 +313,26 @@ public sealed class SceneManager : Singleton<SceneManager>
         public readonly SceneID sceneId;
         public readonly object? data;
 
+        /// <summary>The engine scene the popup loads from.</summary>
+        public readonly string sceneName;
+
         public PopupOpenAction(SceneID sceneId, object? data)
             : base(ActionType.OpenPopup)
         {
             this.sceneId = sceneId;
             this.data = data;
+            sceneName = SceneNames.GetSceneName(sceneId);
         }
 
-        internal override void Start(ScreenActions run) => run.StartOpenPopup(sceneId);
+        internal PopupOpenAction(string sceneName, object? data)
+            : base(ActionType.OpenPopup)
+        {
+            sceneId = SceneID.END;
+            this.data = data;
+            this.sceneName = sceneName;
+        }
+
+        internal override void Start(ScreenActions run) => run.StartOpenPopup(sceneName);
 
         internal override void Adopt(ScreenActions run, SceneBase screen) => run.ShowPopup(screen, sceneId, data);
 
@@ -318,7 +340,7 @@ public sealed class SceneManager : Singleton<SceneManager>
         internal override void ContinueAfterOut(ScreenActions run, SceneBase screen)
         {
             screen.GameObject.SetActive(false);
-            run.Load(sceneId);
+            run.Load(sceneName);
         }
     }
 }

@@ -95,9 +95,9 @@ internal sealed class ScreenActions
         Load(reload.sceneId);
     }
 
-    public void StartOpenPopup(SceneID id)
+    public void StartOpenPopup(string name)
     {
-        if (stack.IsOpen(id))
+        if (stack.IsOpen(name))
         {
             EndAction();
             return;
@@ -108,7 +108,7 @@ internal sealed class ScreenActions
             return;
         }
         manager.popupShield?.Show(SceneManager.PopupShieldOpacity, null);
-        Load(id);
+        Load(name);
     }
 
     public void StartClosePopup()
@@ -127,10 +127,12 @@ internal sealed class ScreenActions
     }
 
     /// <summary>Loads a screen for the action in flight: from the pool when parked, else as its engine scene.</summary>
-    public void Load(SceneID id)
+    public void Load(SceneID id) => Load(SceneNames.GetSceneName(id));
+
+    /// <summary>Loads the screen of an engine scene name for the action in flight: from the pool when parked, else as that scene.</summary>
+    public void Load(string name)
     {
-        string name = SceneNames.GetSceneName(id);
-        if (stack.Find(id) is { } screen)
+        if (stack.Find(name) is { } screen)
         {
             if (screen.GameObject.ActiveSelf)
             {

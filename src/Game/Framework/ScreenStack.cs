@@ -28,10 +28,15 @@ internal sealed class ScreenStack
     public Popup? TopPopup => VisiblePopups.Count > 0 ? VisiblePopups[^1] : null;
 
     /// <summary>The loaded screen of that id, visible or parked, or null.</summary>
-    public SceneBase? Find(SceneID id) => Screens.GetValueOrDefault(SceneNames.GetSceneName(id));
+    public SceneBase? Find(SceneID id) => Find(SceneNames.GetSceneName(id));
+
+    /// <summary>The loaded screen of that engine scene name, visible or parked, or null.</summary>
+    public SceneBase? Find(string name) => Screens.GetValueOrDefault(name);
 
     /// <summary>True when the screen of that id is loaded and its object is active (open, not parked or hidden).</summary>
-    public bool IsOpen(SceneID id) => Find(id) is { } screen && screen.GameObject.ActiveSelf;
+    public bool IsOpen(SceneID id) => IsOpen(SceneNames.GetSceneName(id));
+
+    public bool IsOpen(string name) => Find(name) is { } screen && screen.GameObject.ActiveSelf;
 
     /// <summary>Names the screen's object after its scene and keeps it by that name.</summary>
     public void Register(SceneBase screen, string name)

@@ -29,6 +29,7 @@ public static class PlatformServices
     private static INetworkStatus? network;
     private static IVibrator? vibrator;
     private static IInstalledApps? installedApps;
+    private static IDevice? device;
     private static IDependencyCheck? dependencyCheck;
 
     static PlatformServices() => StaticState.Register(Reset);
@@ -125,6 +126,13 @@ public static class PlatformServices
         set => installedApps = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Opening addresses and quitting the app.</summary>
+    public static IDevice Device
+    {
+        get => device ??= new LocalDevice(Log);
+        set => device = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The start-up check that the analytics and remote-configuration services can run.</summary>
     public static IDependencyCheck DependencyCheck
     {
@@ -150,6 +158,7 @@ public static class PlatformServices
         network = null;
         vibrator = null;
         installedApps = null;
+        device = null;
         dependencyCheck = null;
     }
 }

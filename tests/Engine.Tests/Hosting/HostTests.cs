@@ -41,6 +41,16 @@ public sealed class HostTests
         Assert.Contains("5 frames", error.Message);
     }
 
+    [Fact]
+    public void HeadlessHostEndsTheRunAfterTheFrameInWhichTheGameQuit()
+    {
+        var world = new World();
+        var headless = new HeadlessHost(world) { AfterFrame = (w, n) => { if (n == 4) w.Quit(); } };
+
+        Assert.Equal(4, headless.Run(100));
+        Assert.Null(world.FailureReason);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
+using Game.Combat.Weapons;
 using Game.Framework;
 using Game.Level;
 using Game.Level.Cameras;
@@ -115,6 +116,20 @@ public sealed class ScreenCarriesTests
                 iceBreakFxPrefab: not null, evilFxPrefab: not null, snowFx.ActiveSelf: false, paralyzedFx.ActiveSelf: false,
             } && new[] { fx.bulletFxPrefab, fx.bulletFxMagicPrefab, fx.bulletFxMagicPrefab02, fx.gem3dBonusPrefab, fx.superBossDeadFxPrefab, fx.runeCollectFxPrefab, fx.iceBreakFxPrefab, fx.evilFxPrefab }
                 .All(t => t.GetComponent<SelfDestruct>() is { selfdestruct_in: > 0f });
+        }
+        ),
+        ["badge: hidden with the club, one pictured icon per counted weapon named after it, no icon named within another weapon's name, the amount"] = ("Gameplay", static (World world, out string w) =>
+        {
+            var badge = GameplayController.Instance!.GetComponent<WeaponUIController>();
+            w = badge?.Transform.GetPath() ?? "no weapon badge";
+            if (badge is not { group: { ActiveSelf: false } group, weaponIcons: { } icons, weaponNumberText: not null } || !icons.IsChildOf(group.Transform)) return false;
+            string[] weapons = [.. WeaponController.WeaponList.Select(d => d.Name).Concat(["Default", "DragonKick", "PistolGun", "MachineGun", "LaserGun", "BombWeapon"]).Distinct()];
+            var counted = weapons.Where(n => Engine.Content.Resources.Load<GameObject>(n).GetComponent<Game.Combat.Weapons.Weapon>()!.showAmountUI).Order().ToList();
+            var names = Enumerable.Range(0, icons.ChildCount).Select(i => icons.GetChild(i).GameObject).ToList();
+            var clashes = weapons.SelectMany(weapon => names.Where(i => weapon.Contains(i.Name, StringComparison.Ordinal) && i.Name != weapon).Select(i => $"{i.Name} in {weapon}")).ToList();
+            w += $": icons {string.Join(", ", names.Select(n => n.Name))}; counted {string.Join(", ", counted)}; clashes {string.Join(", ", clashes)}";
+            return counted.Count > 0 && names.Select(n => n.Name).Order().SequenceEqual(counted) && clashes.Count == 0
+                && names.All(n => n.GetComponent<Image>() is { Sprite: { Length: > 0 } sprite } && Engine.Content.Resources.TryLoad<Engine.Content.Texture>(sprite) is not null);
         }
         ),
         ["home: the panel and its resting place, seven dots with their marks, the boss change and the portraits"] = ("Home", static (World world, out string w) =>

@@ -5,17 +5,21 @@ using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Game.Combat;
 using Game.Combat.Bosses;
 using Game.Combat.Enemies;
 using Game.Combat.Runes;
 using Game.Combat.Weapons;
+using Game.Dev;
+using Game.Framework;
 using Game.Level;
 using Game.Level.Grass;
 using Game.Level.Skins;
 using Game.Level.Squad;
 using Game.Level.Widgets;
 using Game.LevelWorld;
+using Game.Screens;
 using LevelObject = Game.Level.Level;
 
 namespace Game.Tests.Content;
@@ -785,7 +789,46 @@ public sealed class TemplateCarriesTests
             return true;
         }
         ),
+        ["popup: a canvas over the screens, its popup component and an animation that reports for it"] = ("popup", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var popup = r.GetComponent<Popup>();
+            return r.GetComponent<Canvas>() is { SortOrder: > 3 } && popup is { animation: { } a } && a.popup == popup && r.GetComponent<RectTransform>() is not null;
+        }
+        ),
+        ["settings: both switches with their two looks, no-ads shown and the social page hidden in its place, each bound to its handler"] = ("Popups/UISettings", static (GameObject r, out string w) =>
+        {
+            var s = r.GetComponent<UISettings>()!;
+            w = r.Name;
+            return s is { sfxToggle: { on: not null, off: not null }, vibrateToggle: { on: not null, off: not null }, noAdsButton: { } noAds, socialPageButton: { } social }
+                && noAds.GameObject.ActiveSelf && !social.GameObject.ActiveSelf && noAds.AnchoredPosition == social.AnchoredPosition
+                && Calls(s.sfxToggle.GameObject, s, nameof(UISettings.ToggleSfx)) && Calls(s.vibrateToggle.GameObject, s, nameof(UISettings.ToogleVibration))
+                && Calls(noAds.GameObject, s, nameof(UISettings.RemoveAds)) && Calls(social.GameObject, s, nameof(UISettings.OpenSocialPage))
+                && Calls(r.Transform.Find("Panel/Close")?.GameObject, s, nameof(UISettings.Close));
+        }
+        ),
+        ["rate: three rating controls, five stars that give 1 to 5, and a hidden thank button that closes"] = ("Popups/UIRate", static (GameObject r, out string w) =>
+        {
+            var rate = r.GetComponent<UIRate>()!;
+            var stars = r.GetComponentsInChildren<RateStar>(includeInactive: true);
+            w = $"{rate.buttons.Length} controls, {stars.Count} stars";
+            return rate.buttons.Length == 3 && rate.buttons.All(b => b is { ActiveSelf: true }) && rate.thankButton is { ActiveSelf: false } thanks
+                && Calls(thanks, rate, nameof(UIRate.Close))
+                && stars.Select(s => s.count).Order().SequenceEqual([1, 2, 3, 4, 5])
+                && stars.All(s => s.rate == rate && Calls(s.GameObject, s, nameof(RateStar.Select)) && rate.buttons.Any(b => s.Transform.IsChildOf(b.Transform)));
+        }
+        ),
+        ["exit: back and exit buttons bound to their handlers"] = ("Popups/UIExit", static (GameObject r, out string w) =>
+        {
+            var exit = r.GetComponent<UIExit>()!;
+            w = r.Name;
+            return Calls(r.Transform.Find("Panel/Back")?.GameObject, exit, nameof(UIExit.Back)) && Calls(r.Transform.Find("Panel/Exit")?.GameObject, exit, nameof(UIExit.Exit));
+        }
+        ),
     };
+
+    private static bool Calls(GameObject? button, Component target, string method) =>
+        button?.GetComponent<Button>() is { } b && b.OnClick.Bindings.Any(e => e.Target == target && e.Method == method);
 
     // A doorway blocker: an active Not Walkable volume on or below a NavElement, so region updates keep it.
     private static bool NavBlocker(GameObject? blocker) =>
@@ -893,6 +936,11 @@ public sealed class TemplateCarriesTests
         foreach (var door in new[] { "Doors/PeriodicDoor", "Doors/TwoWingDoor", "Doors/AutoDoor", "Doors/SwingDoor", "Doors/ForceDoor", "Doors/CardDoor" }) yield return (door, door);
         foreach (var character in new[] { "Babies/Baby", "Enemies/RedMan", "Enemies/Gunman" }) yield return ("presence", character);
         yield return ("LevelGasBomb/LevelGasBomb", "LevelGasBomb/LevelGasBomb");
+        foreach (var popup in PopupsCheckScene.Popups)
+        {
+            yield return ("popup", PopupsCheckScene.PopupFolder + popup);
+            yield return (PopupsCheckScene.PopupFolder + popup, PopupsCheckScene.PopupFolder + popup);
+        }
     }
 
     /// <summary>The rune templates, one per kind.</summary>

@@ -17,6 +17,20 @@ public sealed class BuildConfigTests
         Assert.All(
             new[] { config.LevelStartToken, config.RewardedVideoClickedToken, config.RewardedVideoShownToken, config.RewardedVideoWatchedToken, config.InterstitialShownToken },
             t => Assert.True(BuildConfig.IsToken(t), t));
+        Assert.True(BuildConfig.IsPackageId(config.PackageId));
+        Assert.True(BuildConfig.IsPage(config.SocialPage));
+        Assert.Equal(config.StorePage + "?id=" + config.PackageId, config.StorePageAddress);
+        Assert.Equal(config.PackageId, System.Web.HttpUtility.ParseQueryString(new Uri(config.StorePageAddress).Query)["id"]);
+    }
+
+    [Fact]
+    public void ARecordBuiltInCodeGetsWorkingLinks()
+    {
+        var config = new BuildConfig("Test1234", "0a1b2c3d", "abcdefghijkl", "lvl001", "rwc002", "rws003", "rww004", "fss005");
+
+        Assert.True(BuildConfig.IsPackageId(config.PackageId));
+        Assert.True(BuildConfig.IsPageWithoutQuery(config.StorePage));
+        Assert.True(BuildConfig.IsPage(config.SocialPage));
     }
 
     [Fact]
@@ -41,6 +55,15 @@ public sealed class BuildConfigTests
     [InlineData("adAppKey", "6b0e93g2", "\"adAppKey\" must be 8 lowercase hexadecimal digits")]
     [InlineData("attributionAppToken", "short", "\"attributionAppToken\" must be 12 lowercase letters and digits")]
     [InlineData("levelStart", "ABC123", "\"levelStart\" must be 6 lowercase letters and digits")]
+    [InlineData("packageId", "tallgrass", "\"packageId\" must be a package id")]
+    [InlineData("packageId", "com..squad", "\"packageId\" must be a package id")]
+    [InlineData("packageId", "com.9lives", "\"packageId\" must be a package id")]
+    [InlineData("packageId", "com.tall-grass", "\"packageId\" must be a package id")]
+    [InlineData("storePage", "http://play.example.com/details", "\"storePage\" must be an https address without query or fragment")]
+    [InlineData("storePage", "https://play.example.com/details?id=x", "\"storePage\" must be an https address without query or fragment")]
+    [InlineData("storePage", "play.example.com/details", "\"storePage\" must be an https address without query or fragment")]
+    [InlineData("socialPage", "javascript:alert(1)", "\"socialPage\" must be an https address")]
+    [InlineData("socialPage", "", "\"socialPage\" must be an https address")]
     public void AValueOfTheWrongFormIsAClearError(string key, string value, string message)
     {
         string shipped = File.ReadAllText(ConfigFiles.Locate(ConfigFiles.Build));
