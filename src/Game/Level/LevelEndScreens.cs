@@ -62,7 +62,7 @@ public sealed class LevelEndScreens
     public Game.Screens.RewardPopup.Data RewardData()
     {
         var level = host.Level;
-        return new Game.Screens.RewardPopup.Data(host.CoinEarnedAmount, level?.StarController.SaveAmount ?? 0, host.RecuseBabyNumber,
+        return new Game.Screens.RewardPopup.Data(host.CoinEarnedAmount, level?.StarController.SaveAmount ?? 0, host.WhitemanRescue,
             host.RedmanKill, level?.Field?.IsBoss ?? false);
     }
 

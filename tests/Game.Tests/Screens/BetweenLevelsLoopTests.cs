@@ -29,9 +29,8 @@ public sealed class BetweenLevelsLoopTests
             PlatformServices.AdMediation = ads;
             PlatformServices.Settings.SetInt(ExperimentManager.EXPERIMENT_NAME, (int)group);
             var p = Profile.Instance!;
-            // Freed captives vanish without counting as rescues, so the level adds nothing to the skin bar: it
-            // starts at its threshold, and this win is the one that fills it.
-            p.ProgressSkinValue = p.SkinProgressAmount;
+            // One short: the captives freed on the way fill the skin bar.
+            p.ProgressSkinValue = p.SkinProgressAmount - 1;
             p.KeyAmount = 2;
             p.CoinAmount = 1000;
         });
@@ -45,7 +44,7 @@ public sealed class BetweenLevelsLoopTests
         ThumbSteering.Run(game.Services, gameplay, [0f, 0f, 2f, 0.4f, 4f, 0.4f, 5.5f, 0f]);
         Assert.True(gameplay.Won, $"the level was not won; the leader is at {BabyGroup.Instance?.LeaderBaby?.Transform.Position}");
         Assert.Contains("level_1_save_mate", game.Services.ProductEvents);
-        Assert.Equal(0, gameplay.RecuseBabyNumber);
+        Assert.True(gameplay.WhitemanRescue >= 1, "no captive was freed");
         Assert.Equal(3, profile.KeyAmount);
         int banked = profile.CoinAmount;
         Assert.True(banked > 1000, "the level's gems were not banked");
