@@ -127,6 +127,29 @@ public sealed class SwitchedOffLosePopupTests
         Assert.True(arrow.GameObject.ActiveInHierarchy);
     }
 
+    // balance, unbanked -> the chapter popup's first paid revive (300) usable, its price red
+    [Theory]
+    [InlineData(250, 50, true, false)]
+    [InlineData(0, 300, true, false)]
+    [InlineData(300, 0, true, false)]
+    [InlineData(240, 59, false, true)]
+    [InlineData(0, 0, false, true)]
+    public void TheChapterPopupsGemReviveIsUsableAndWhiteWhenUnbankedAndBalanceCoverIt(int balance, int unbanked, bool usable, bool red)
+    {
+        using var w = LostLevel<UILoseC>(8, 1, balance, unbanked, [FeatureSwitch.ReviveChapterC], out var popup);
+
+        Assert.Equal(300, popup.reviveGem);
+        Assert.Equal(usable, popup.gemReviveButton!.Interactable);
+        Assert.Equal(red ? Color.Red : Color.White, popup.reviveGemText!.Color);
+        if (!usable) return;
+
+        popup.OnGemReviveButtonClicked();
+        w.Host.RunFrames(5);
+        Assert.True(w.Gameplay.Playing);
+        Assert.Equal(0, w.Gameplay.CoinEarnedAmount);
+        Assert.Equal(balance + unbanked - 300, Profile.Instance!.CoinAmount);
+    }
+
     [Fact]
     public void TheChapterPopupKeepsItsRevivesAcrossAWinUntilItsGiveUp()
     {

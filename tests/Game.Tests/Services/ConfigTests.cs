@@ -129,6 +129,63 @@ public sealed class ConfigTests
         Assert.Equal("baby 5", Profile.DefaultSkin);
     }
 
+    public static readonly TheoryData<string, bool> ShippedSwitches = new()
+    {
+        { nameof(Config.AttackAnimation), true },
+        { nameof(Config.UsingShatter), true },
+        { nameof(Config.ShowSkillOneTime), false },
+        { nameof(Config.ShowSkillEveryReplay), false },
+        { nameof(Config.ReviveChapterA), false },
+        { nameof(Config.ReviveChapterB), false },
+        { nameof(Config.ReviveChapterC), false },
+        { nameof(Config.ReviveChapterD), false },
+        { nameof(Config.ReviveEnabled), false },
+        { nameof(Config.ShopA), true },
+        { nameof(Config.ShopB), false },
+        { nameof(Config.NewGrassEnabled), true },
+        { nameof(Config.RemoveDummy), true },
+        { nameof(Config.AttackControl), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedSwitches))]
+    public void EverySwitchShipsWithItsValue(string name, bool shipped)
+    {
+        Assert.Equal(shipped, (bool)typeof(Config).GetProperty(name)!.GetValue(null)!);
+    }
+
+    [Fact]
+    public void TheShippedTableNamesEverySwitchAndTheFixedTablesHoldTheirValues()
+    {
+        var switches = typeof(Config).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.PropertyType == typeof(bool)).Select(p => p.Name).Order();
+        Assert.Equal(switches, ShippedSwitches.Select(row => (string)row[0]).Order());
+        Assert.Equal(5, Config.CharacterIndex);
+        Assert.Equal([500, 1000, 1500, 2000, 2500, 3000, 4000, 5000], Config.ShopUnlockPrices);
+        Assert.Equal([12, 20, 30, 30, 45, 42, 48, 48, 999], Config.SkinProgressAmounts);
+        Assert.Equal([16, 22, 48, 38, 43, 34, 32, 50, 50, 999], Config.WeaponProgressAmounts);
+    }
+
+    [Fact]
+    public void AnOverrideFlipsItsOwnSwitchAloneAndTheResetRestoresTheShippedValue()
+    {
+        foreach (var feature in Enum.GetValues<FeatureSwitch>())
+        {
+            var before = ReadSwitches();
+            string name = feature.ToString();
+
+            Config.OverrideSwitchForTest(feature, !before[name]);
+
+            var after = ReadSwitches();
+            foreach (var (other, value) in before) Assert.True(value == after[other] ^ other == name, $"overriding {name} left {other} at {after[other]}");
+            StaticState.ResetAll();
+            Assert.Equal(before, ReadSwitches());
+        }
+    }
+
+    private static Dictionary<string, bool> ReadSwitches() =>
+        ShippedSwitches.ToDictionary(row => (string)row[0], row => (bool)typeof(Config).GetProperty((string)row[0])!.GetValue(null)!);
+
     [Fact]
     public void ASwitchOverrideLastsUntilTheStaticReset()
     {

@@ -45,6 +45,8 @@ public sealed class DevToolsTests
         row.SetValue(7.25f);
         tuning.btnSave!.OnClick.Invoke();
         Assert.Equal(7.25f, PlatformServices.Settings.GetFloat(DrawSpeedKey));
+        // Stored settings of earlier runs use this key.
+        Assert.Equal("tunning_Draw Speed", DrawSpeedKey);
         Assert.Contains(Infos(w), m => m == "Save Draw Speed = 7.25");
 
         PlatformServices.Settings.SetFloat(DrawSpeedKey, 2f);

@@ -147,6 +147,26 @@ public sealed class UIShopTests
         Assert.Contains("shopB_watch_0", w.Events);
     }
 
+    [Fact]
+    public void ClosingShopBMidFlightPaysTheVideosGemsOnceAndAtOnce()
+    {
+        using var w = new ShopBWorld(100);
+        w.Shop.AdsGem();
+        w.Ads.Send(AdNoticeKind.RewardedVideoOpened, AdNoticeKind.RewardedVideoRewarded, AdNoticeKind.RewardedVideoClosed);
+        Assert.True(w.Host.RunUntil(() => w.Shop.RewardPending, 30));
+        w.Host.RunSeconds(0.3f);
+        Assert.True(w.Shop.RewardPending, "the flight ended before the shop closed");
+
+        w.Back();
+        Assert.Equal(600, w.Profile.CoinAmount);
+        w.Host.RunSeconds(3f);
+        Assert.Equal(600, w.Profile.CoinAmount);
+
+        var again = w.Open();
+        Assert.False(again.RewardPending);
+        Assert.True(again.unlockButton!.Interactable);
+    }
+
     /// <summary>The real game on level 4 before its start with shop A switched off: the HUD's shop button opens shop B.</summary>
     private sealed class ShopBWorld : IDisposable
     {
