@@ -10,20 +10,22 @@ internal static partial class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>True when a window may open; on Linux, when the X server named by DISPLAY accepts a connection.</summary>
-    public static bool DisplayAvailable()
+    /// <summary>
+    /// A connection to the X server named by DISPLAY, or null when none answers; always a connection off Linux.
+    /// Keep it open until the window is open: an X server that loses its last client resets (Xvfb does by default),
+    /// and a window opened during that reset finds no display.
+    /// </summary>
+    public static IDisposable? Connect()
     {
-        if (!OperatingSystem.IsLinux()) return true;
+        if (!OperatingSystem.IsLinux()) return new Connection(0);
         try
         {
             nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            return display == 0 ? null : new Connection(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -32,4 +34,16 @@ internal static partial class DisplayProbe
 
     [LibraryImport(X11Library)]
     private static partial int XCloseDisplay(nint display);
+
+    private sealed class Connection(nint display) : IDisposable
+    {
+        private nint display = display;
+
+        public void Dispose()
+        {
+            if (display == 0) return;
+            _ = XCloseDisplay(display);
+            display = 0;
+        }
+    }
 }

@@ -87,17 +87,20 @@ public sealed class WindowHost
         if (frames is < 1) throw new ArgumentOutOfRangeException(nameof(frames), frames, "Frame count must be at least 1.");
         int lastFrame = frames ?? (ScreenshotPath is null ? int.MaxValue : 1);
 
-        if (!DisplayProbe.DisplayAvailable())
+        using (var display = DisplayProbe.Connect())
         {
-            log.Error(NoDisplayMessage);
-            CloseAudio();
-            return FailureExitCode;
-        }
+            if (display is null)
+            {
+                log.Error(NoDisplayMessage);
+                CloseAudio();
+                return FailureExitCode;
+            }
 
-        NativeHeap.KeepLargeBlocksOnHeap();
-        RaylibLog.Attach(World.Logs.For("Raylib"));
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(DefaultWidth, DefaultHeight, title);
+            NativeHeap.KeepLargeBlocksOnHeap();
+            RaylibLog.Attach(World.Logs.For("Raylib"));
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(DefaultWidth, DefaultHeight, title);
+        }
         if (!RL.IsWindowReady())
         {
             // Any further Raylib call without a window would end the process.
