@@ -23,6 +23,12 @@ public abstract class ShopScreen : Game.Framework.Scene
     public const string VideoPlacement = "shop_gem";
     public const float PopSeconds = 0.4f;
 
+    /// <summary>The video's gem flight: 0.5 s flights 0.1 s apart, the counter from 1.2 s, a burst of 0.7 of a world
+    /// unit (the canvas counts 200 units to one at its reference size), and the gems stay on the balance.</summary>
+    public static readonly GemFlightSettings VideoGemFlight = new(
+        FlySeconds: 0.5f, StepSeconds: 0.1f, CounterDelaySeconds: 1.2f, Volume: 1f,
+        BurstRadius: 0.7f * 200f, BurstInScreenPixels: false, HideOnLanding: false);
+
     /// <summary>Pixels along each side of the preview texture.</summary>
     public const int PreviewTextureSize = 512;
 
@@ -44,7 +50,8 @@ public abstract class ShopScreen : Game.Framework.Scene
     public Camera? previewCamera;
     public RawImage? previewImage;
 
-    [NonSerialized] private GemFlight? flight;
+    [NonSerialized] private readonly GemFlight flight = new(VideoGemFlight);
+    [NonSerialized] private readonly Action rewardPaid;
     [NonSerialized] private Action<object?>? onCoinChanged;
     [NonSerialized] private Action<RewardedVideoState>? onVideo;
     [NonSerialized] private bool rewardPending;
@@ -61,12 +68,13 @@ public abstract class ShopScreen : Game.Framework.Scene
     /// <summary>"shopA" or "shopB": the start of the screen's event names.</summary>
     protected abstract string EventPrefix { get; }
 
+    protected ShopScreen() => rewardPaid = RewardPaid;
+
     protected override void Awake()
     {
         if (adsGemText is not null) adsGemText.Text = "+" + adsCoin;
         onCoinChanged = OnCoinChanged;
         onVideo = OnVideo;
-        if (gemGroup is not null) flight = new GemFlight(gemGroup, gemPoint, coinText, PayReward);
         if (previewCamera is not null)
         {
             previewCamera.TargetTexture ??= new RenderTexture(PreviewTextureSize, PreviewTextureSize) { Name = "ShopPreview" };
@@ -175,29 +183,33 @@ public abstract class ShopScreen : Game.Framework.Scene
     {
         if (state != RewardedVideoState.Watched) return;
         rewardPending = true;
-        if (IsActiveAndEnabled && flight is not null)
+        if (IsActiveAndEnabled && gemGroup is not null)
         {
             if (adsGemButton is not null) adsGemButton.Interactable = false;
-            if (!flight.Start(profile?.CoinAmount ?? 0, adsCoin)) PayReward();
+            // Without a gem point the gems fly back to the group's centre.
+            flight.Start(gemGroup, gemPoint?.Transform ?? gemGroup, coinText, profile, adsCoin, rewardPaid);
         }
-        else PayReward();
+        else
+        {
+            profile?.AddCoins(adsCoin);
+            RewardPaid();
+        }
         ReportWatched();
     }
 
-    // The last gem's landing pays; a screen leaving mid-flight pays at once.
-    private void PayReward()
+    // The flight pays at the last landing, or at once when the screen leaves mid-flight.
+    private void RewardPaid()
     {
         if (!rewardPending) return;
         rewardPending = false;
-        profile?.AddCoins(adsCoin);
         AfterReward();
         if (adsGemButton is not null) adsGemButton.Interactable = true;
     }
 
     private void SettleReward()
     {
-        if (flight is { Running: true }) flight.Stop();
-        PayReward();
+        flight.Finish();
+        RewardPaid();
     }
 
     private void OnCoinChanged(object? data) => ShowBalance();

@@ -31,6 +31,9 @@ public sealed class GachaPopup : Popup
     public const float CounterDelaySeconds = 1.05f;
     public const float GemVolume = 0.8f;
 
+    /// <summary>How far the burst throws each gem, in screen pixels.</summary>
+    public const float BurstRadius = 100f;
+
     static GachaPopup() => StaticState.Register(static () => Instance = null);
 
     public RewardSkillItem[] items = [];
@@ -50,7 +53,7 @@ public sealed class GachaPopup : Popup
     {
         onCoinAmountChanged = _ => ShowCoins();
         disableAllItem = DisableAllItem;
-        gemFlight = new GemFlight(this, FlySeconds, GemStepSeconds, GemVolume, CounterDelaySeconds);
+        gemFlight = new GemFlight(new GemFlightSettings(FlySeconds, GemStepSeconds, CounterDelaySeconds, GemVolume, BurstRadius, BurstInScreenPixels: true, HideOnLanding: true));
     }
 
     /// <summary>The open gacha: set when it wakes, cleared when it is disabled.</summary>
@@ -162,7 +165,8 @@ public sealed class GachaPopup : Popup
             Close();
             return;
         }
-        gemFlight.Start(gemGroup, startPoint, gemPoint, textCoin, coinAmount, Close);
+        gemGroup.Position = startPoint;
+        gemFlight.Start(gemGroup, gemPoint, textCoin, Profile.Instance, coinAmount, Close);
     }
 
     /// <summary>Closes the popup while it is the open gacha.</summary>

@@ -32,6 +32,10 @@ public sealed class RewardSkillPopup : Popup
     public const float FlySeconds = 0.5f;
     public const float GemStepSeconds = 0.1f;
     public const float CounterDelaySeconds = 1.2f;
+
+    /// <summary>How far the burst throws each gem, in screen pixels.</summary>
+    public const float BurstRadius = 100f;
+
     public const float FirstCardDelay = 0.1f;
     public const float CardGrowDelay = 0.1f;
     public const float SkipWait = 1f;
@@ -65,7 +69,7 @@ public sealed class RewardSkillPopup : Popup
         onCoinAmountChanged = _ => ShowCoins();
         onGemVideo = OnGemVideo;
         afterGems = AfterGems;
-        gemFlight = new GemFlight(this, FlySeconds, GemStepSeconds, 1f, CounterDelaySeconds);
+        gemFlight = new GemFlight(new GemFlightSettings(FlySeconds, GemStepSeconds, CounterDelaySeconds, 1f, BurstRadius, BurstInScreenPixels: true, HideOnLanding: true));
     }
 
     /// <summary>True once skip or continue has led on, or nothing was left to sell.</summary>
@@ -187,8 +191,8 @@ public sealed class RewardSkillPopup : Popup
             AfterGems();
             return;
         }
-        var from = adsButton?.Transform.Position ?? gemGroup.Position;
-        gemFlight.Start(gemGroup, from, gemPoint, textCoin, VideoGems, afterGems);
+        gemGroup.Position = adsButton?.Transform.Position ?? gemGroup.Position;
+        gemFlight.Start(gemGroup, gemPoint, textCoin, Profile.Instance, VideoGems, afterGems);
     }
 
     private void AfterGems()

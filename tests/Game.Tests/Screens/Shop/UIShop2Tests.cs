@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Level.Squad;
+using Game.Screens;
 using Game.Screens.Shop;
 using Game.Services;
 using Game.Tests.Services;

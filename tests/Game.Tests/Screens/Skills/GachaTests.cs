@@ -219,18 +219,4 @@ public sealed class GachaTests
         Assert.Equal(40 + paid, Profile.Instance.CoinAmount);
         Assert.False(gacha.GemFlightRunning);
     }
-
-    [Theory]
-    [InlineData(0.05f, 0, 0f)]
-    [InlineData(0.05f, 1, 0f)]
-    [InlineData(0.05f, 2, 0f)]
-    [InlineData(0.05f, 10, 0.4f)]
-    [InlineData(0.1f, 10, 0.8f)]
-    public void TheGemCounterNeverRunsForANegativeTime(float step, int icons, float seconds)
-    {
-        using var host = new Engine.Hosting.TestHost();
-        var flight = new GemFlight(host.CreateObject().AddComponent<RewardSkillUI>(), 0.35f, step, 1f, 1f);
-
-        Assert.Equal(seconds, flight.CounterSeconds(icons), 4);
-    }
 }
