@@ -30,7 +30,7 @@ public sealed class LevelTemplateTests
         foreach (var file in Directory.GetFiles(Root, "*.json").Order(StringComparer.Ordinal))
         {
             var path = Path.GetFileNameWithoutExtension(file);
-            if (store.TryLoad<GameObject>(path) is { } template && template.GetComponent<LevelObject>() is not null) data.Add(path);
+            if (store.TryLoad<object>(path) is GameObject template && template.GetComponent<LevelObject>() is not null) data.Add(path);
         }
         return data;
     }
