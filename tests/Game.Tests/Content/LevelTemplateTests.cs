@@ -86,6 +86,32 @@ public sealed class LevelTemplateTests
             Assert.True(template.GetComponentsInChildren<NavElement>(includeInactive: true).Any(e => e.GetComponent<WalkableMesh>() is not null), $"{path} lays no grass and has no walkable ground with a NavElement.");
     }
 
+    public static TheoryData<string> LevelsAndTheTestLevel()
+    {
+        var data = new TheoryData<string>(LevelPaths());
+        data.Add("LevelGasBomb/LevelGasBomb");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndTheTestLevel))]
+    public void EveryFloorColliderBesideTheFieldHasItsTopAtGroundHeight(string path)
+    {
+        using var host = new TestHost();
+        var store = Store(host);
+        var gameplay = host.CreateObject("Gameplay").AddComponent<GameplayController>();
+        gameplay.CreateHolders();
+        var level = host.World.Instantiate(store.Load<GameObject>(path), gameplay.NavSurface.Transform).GetComponent<LevelObject>()!;
+        host.RunFrame();
+
+        var side = level.Field!.side;
+        Assert.True(side is not null, $"{path}: the field has no side ground.");
+        var floors = side!.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        Assert.NotEmpty(floors);
+        foreach (var floor in floors)
+            Assert.True(MathF.Abs(floor.Bounds.Max.Y) < 1e-3f, $"{path}: '{floor.Name}' has its top at {floor.Bounds.Max.Y}, not at the ground.");
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void EveryLevelBuildsWithAStartAFinishAndItsLakes(string path)
