@@ -33,6 +33,7 @@ public static class GameScenes
         FxCheckScene.Name,
         SkillOffersScene.Name,
         PopupsCheckScene.Name,
+        WorldCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -56,5 +57,6 @@ public static class GameScenes
         FxCheckScene.Register(world);
         SkillOffersScene.Register(world);
         PopupsCheckScene.Register(world);
+        WorldCheckScene.Register(world);
     }
 }
