@@ -10,7 +10,8 @@ namespace Benchmarks;
 /// <summary>The traps' test level as the game builds it, started, with its squad of three waiting at the start.</summary>
 public sealed class TrapBenchLevel : IDisposable
 {
-    public TrapBenchLevel()
+    /// <summary>The level; <paramref name="populate"/>, when given, adds to it before it wakes.</summary>
+    public TrapBenchLevel(Action<World, Transform>? populate = null)
     {
         Host = new TestHost(seed: 1);
         // As the game runs: debug lines are dropped.
@@ -23,6 +24,7 @@ public sealed class TrapBenchLevel : IDisposable
         holder.SetActive(false);
         Level = Host.World.Instantiate(Resources.Load<GameObject>("LevelGasBomb/LevelGasBomb"), holder.Transform).GetComponent<Level>()!;
         Gameplay.Level = Level;
+        populate?.Invoke(Host.World, Level.Transform);
         var squad = new GameObject(Host.World, "BabyGroup").AddComponent<BabyGroup>();
         holder.SetActive(true);
         squad.Init();

@@ -34,6 +34,7 @@ public static class GameScenes
         SkillOffersScene.Name,
         PopupsCheckScene.Name,
         ClosedScreensScene.Name,
+        WorldCheckScene.Name,
     ];
 
     /// <summary>Registers every scene's builder with the world; call once before loading.</summary>
@@ -58,5 +59,6 @@ public static class GameScenes
         SkillOffersScene.Register(world);
         PopupsCheckScene.Register(world);
         ClosedScreensScene.Register(world);
+        WorldCheckScene.Register(world);
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Engine.Content;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// How a surface is drawn: a shader, a colour and a main texture with tiling and offset. One material may be shared
 /// by many renderers (<see cref="Renderer.SharedMaterial"/>); <see cref="Renderer.Material"/> gives a renderer its own copy.
+/// A content file with <c>"$type": "Material"</c> and the keys <c>Shader</c>, <c>Color</c>,
+/// <c>MainTextureScale</c> and <c>MainTextureOffset</c> loads as one, named after its path.
 /// </summary>
-public sealed class Material
+public sealed class Material : DataAsset
 {
     private readonly List<string> floatNames = new();
     private readonly List<float> floatValues = new();
@@ -16,6 +19,12 @@ public sealed class Material
     {
         if (!Enum.IsDefined(shader)) throw new ArgumentException($"Unknown shader {(int)shader}.", nameof(shader));
         Shader = shader;
+        Name = "Material";
+    }
+
+    // The content loader's constructor: the file's keys replace the defaults.
+    private Material() : this(ShaderKind.Lit)
+    {
     }
 
     /// <summary>A copy of <paramref name="source"/>: same shader, colour, texture, tiling, offset and named floats.</summary>
@@ -32,22 +41,23 @@ public sealed class Material
         floatValues.AddRange(source.floatValues);
     }
 
-    /// <summary>The material's name, for messages and developer listings.</summary>
-    public string Name { get; set; } = "Material";
-
     /// <summary>The shader the surface is drawn with.</summary>
+    [field: Serialized]
     public ShaderKind Shader { get; set; }
 
     /// <summary>Tint of the surface, alpha included; multiplies the texture and the vertex colours.</summary>
+    [field: Serialized]
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The texture sampled at the mesh's first uv set; none draws the colour alone.</summary>
     public Texture? MainTexture { get; set; }
 
     /// <summary>Tiling: texture coordinates are multiplied by this before <see cref="MainTextureOffset"/> is added.</summary>
+    [field: Serialized]
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     /// <summary>Added to texture coordinates after <see cref="MainTextureScale"/>.</summary>
+    [field: Serialized]
     public Vector2 MainTextureOffset { get; set; }
 
     /// <summary>Number of named floats set on the material, for the front end's index loop.</summary>

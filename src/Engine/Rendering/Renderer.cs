@@ -12,6 +12,9 @@ public abstract class Renderer : Component
     private Material? material;
     private bool ownsMaterial;
     private MaterialPropertyBlock? propertyBlock;
+    // Materials and overrides of the sub-meshes past the first; empty while the renderer has one material.
+    private Material[] moreMaterials = Array.Empty<Material>();
+    private MaterialPropertyBlock?[] moreBlocks = Array.Empty<MaterialPropertyBlock?>();
 
     /// <summary>Whether the object darkens what lies below it in projected shadows.</summary>
     public bool CastShadows = true;
@@ -19,7 +22,10 @@ public abstract class Renderer : Component
     /// <summary>Whether projected shadows darken the object.</summary>
     public bool ReceiveShadows = true;
 
-    /// <summary>The material, possibly shared with other renderers: changing it changes all of them. Null draws the default look.</summary>
+    /// <summary>
+    /// The material, possibly shared with other renderers: changing it changes all of them. Null draws the default
+    /// look. Setting it leaves the renderer this one material (see <see cref="SharedMaterials"/>).
+    /// </summary>
     public Material? SharedMaterial
     {
         get => material;
@@ -27,6 +33,9 @@ public abstract class Renderer : Component
         {
             material = value;
             ownsMaterial = false;
+            if (moreMaterials.Length == 0) return;
+            moreMaterials = Array.Empty<Material>();
+            moreBlocks = Array.Empty<MaterialPropertyBlock?>();
         }
     }
 
@@ -51,6 +60,48 @@ public abstract class Renderer : Component
             material = value;
             ownsMaterial = true;
         }
+    }
+
+    /// <summary>Number of materials, one per sub-mesh: 0 without a material.</summary>
+    public int MaterialCount => material is null && moreMaterials.Length == 0 ? 0 : 1 + moreMaterials.Length;
+
+    /// <summary>
+    /// The materials, one per sub-mesh, possibly shared: reading copies them into a new array; setting one makes
+    /// entry 0 the <see cref="SharedMaterial"/> and drops the overrides of sub-meshes past the new count. A mesh
+    /// draws one sub-mesh, so entries past the first are held for the sub-meshes a mesh may carry.
+    /// </summary>
+    public Material[] SharedMaterials
+    {
+        get
+        {
+            int count = MaterialCount;
+            var all = new Material[count];
+            if (count == 0) return all;
+            all[0] = material!;
+            Array.Copy(moreMaterials, 0, all, 1, moreMaterials.Length);
+            return all;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            for (int i = 0; i < value.Length; i++)
+            {
+                if (value[i] is null) throw new ArgumentException($"Material {i} is null.", nameof(value));
+            }
+            material = value.Length > 0 ? value[0] : null;
+            ownsMaterial = false;
+            moreMaterials = value.Length > 1 ? value[1..] : Array.Empty<Material>();
+            var blocks = moreMaterials.Length == 0 ? Array.Empty<MaterialPropertyBlock?>() : new MaterialPropertyBlock?[moreMaterials.Length];
+            Array.Copy(moreBlocks, blocks, Math.Min(moreBlocks.Length, blocks.Length));
+            moreBlocks = blocks;
+        }
+    }
+
+    /// <summary>The material of sub-mesh <paramref name="materialIndex"/> (0 to <see cref="MaterialCount"/> - 1), without copying.</summary>
+    public Material GetSharedMaterial(int materialIndex)
+    {
+        CheckIndex(materialIndex, MaterialCount);
+        return materialIndex == 0 ? material! : moreMaterials[materialIndex - 1];
     }
 
     /// <summary>The box in world space that holds everything the renderer draws this frame.</summary>
@@ -86,6 +137,51 @@ public abstract class Renderer : Component
         destination.MainTexture = propertyBlock?.MainTexture;
     }
 
+    /// <summary>
+    /// Copies the overrides of <paramref name="properties"/> onto sub-mesh <paramref name="materialIndex"/> alone
+    /// (index 0 is the block of <see cref="SetPropertyBlock(MaterialPropertyBlock?)"/>); null or an empty block removes them.
+    /// </summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties, int materialIndex)
+    {
+        if (materialIndex == 0)
+        {
+            SetPropertyBlock(properties);
+            return;
+        }
+        CheckIndex(materialIndex, MaterialCount);
+        if (properties is null || properties.IsEmpty)
+        {
+            moreBlocks[materialIndex - 1] = null;
+            return;
+        }
+        var block = moreBlocks[materialIndex - 1] ??= new MaterialPropertyBlock();
+        block.Color = properties.Color;
+        block.MainTexture = properties.MainTexture;
+    }
+
+    /// <summary>Copies the overrides of sub-mesh <paramref name="materialIndex"/> into <paramref name="destination"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock destination, int materialIndex)
+    {
+        if (materialIndex == 0)
+        {
+            GetPropertyBlock(destination);
+            return;
+        }
+        ArgumentNullException.ThrowIfNull(destination);
+        CheckIndex(materialIndex, MaterialCount);
+        var block = moreBlocks[materialIndex - 1];
+        destination.Color = block?.Color;
+        destination.MainTexture = block?.MainTexture;
+    }
+
+    /// <summary>The colour sub-mesh <paramref name="materialIndex"/> draws with: its override when set, else its material's colour.</summary>
+    public Color GetEffectiveColor(int materialIndex)
+    {
+        if (materialIndex == 0) return EffectiveColor;
+        CheckIndex(materialIndex, MaterialCount);
+        return moreBlocks[materialIndex - 1]?.Color ?? moreMaterials[materialIndex - 1].Color;
+    }
+
     /// <summary>The colour the renderer draws its material with: the override when set, else the material's colour.</summary>
     public Color EffectiveColor => propertyBlock?.Color ?? material?.Color ?? Color.White;
 
@@ -94,6 +190,12 @@ public abstract class Renderer : Component
 
     /// <summary>The shader the renderer draws with.</summary>
     public ShaderKind EffectiveShader => material?.Shader ?? DefaultShader;
+
+    private static void CheckIndex(int materialIndex, int count)
+    {
+        if ((uint)materialIndex >= (uint)count)
+            throw new ArgumentOutOfRangeException(nameof(materialIndex), materialIndex, $"The renderer has {count} material(s).");
+    }
 
     /// <summary>The renderer joins the world's render list and draws from the next frame.</summary>
     protected internal override void OnEnable() => RenderContext.Of(World).Add(this);

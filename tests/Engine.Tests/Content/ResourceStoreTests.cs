@@ -57,6 +57,25 @@ public sealed class ResourceStoreTests
     }
 
     [Fact]
+    public void AMaterialFileLoadsAsASharedMaterialNamedAfterItsPath()
+    {
+        using var host = new TestHost();
+        var store = ContentFixture.Store(host,
+            ("Shiny.json", """{ "$type": "Material", "Shader": "Unlit", "Color": "#FF000080", "MainTextureScale": [2, 3] }"""),
+            ("Plain.json", """{ "$type": "Material" }"""));
+
+        var shiny = store.Load<Engine.Rendering.Material>("Shiny");
+        Assert.Equal(("Shiny", Engine.Rendering.ShaderKind.Unlit, 1f, 0f, new System.Numerics.Vector2(2f, 3f)),
+            (shiny.Name, shiny.Shader, shiny.Color.R, shiny.Color.G, shiny.MainTextureScale));
+        Assert.Equal(0.5f, shiny.Color.A, 2);
+        Assert.Same(shiny, store.Load<Engine.Rendering.Material>("Shiny"));
+
+        var plain = store.Load<Engine.Rendering.Material>("Plain");
+        Assert.Equal((Engine.Rendering.ShaderKind.Lit, Engine.Rendering.Color.White), (plain.Shader, plain.Color));
+        Assert.Equal("Plain", new Engine.Rendering.Material(plain).Name);
+    }
+
+    [Fact]
     public void LoadsAreCachedAndReturnTheSameObject()
     {
         using var host = new TestHost();

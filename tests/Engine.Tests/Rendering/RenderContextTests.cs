@@ -61,6 +61,57 @@ public class RenderContextTests
     }
 
     [Fact]
+    public void EachSubMeshKeepsItsOwnMaterialAndOverride()
+    {
+        using var host = new TestHost();
+        var shared = new Material { Color = Color.Red };
+        var other = new Material { Color = Color.Blue };
+        var renderer = host.CreateObject("r").AddComponent<MeshRenderer>();
+        Assert.Equal(0, renderer.MaterialCount);
+
+        renderer.SharedMaterials = [shared, shared, other];
+        renderer.SetPropertyBlock(new MaterialPropertyBlock { Color = Color.Green }, 1);
+
+        Assert.Equal(3, renderer.MaterialCount);
+        Assert.Equal<Material>([shared, shared, other], renderer.SharedMaterials);
+        Assert.Same(shared, renderer.SharedMaterial);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], new[] { renderer.GetEffectiveColor(0), renderer.GetEffectiveColor(1), renderer.GetEffectiveColor(2) });
+        var read = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(read, 2);
+        Assert.True(read.IsEmpty);
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SetPropertyBlock(new MaterialPropertyBlock { Color = Color.White }, 3));
+
+        // Fewer sub-meshes drop the overrides past the new count; one material drops them all.
+        renderer.SharedMaterials = [other, shared];
+        Assert.Equal(Color.Green, renderer.GetEffectiveColor(1));
+        renderer.SharedMaterials = [other];
+        renderer.SharedMaterials = [other, shared];
+        Assert.Equal(Color.Red, renderer.GetEffectiveColor(1));
+        renderer.SharedMaterial = null;
+        Assert.Equal(0, renderer.MaterialCount);
+        Assert.Throws<ArgumentException>(() => renderer.SharedMaterials = [shared, null!]);
+    }
+
+    [Theory]
+    [InlineData("_Color", true)]
+    [InlineData("_MainTex", false)]
+    [InlineData("_color", false)]
+    public void APropertyBlockSetsOnlyTheMainColourByName(string name, bool known)
+    {
+        var block = new MaterialPropertyBlock();
+        if (known)
+        {
+            block.SetColor(name, Color.Green);
+            Assert.Equal(Color.Green, block.Color);
+        }
+        else
+        {
+            Assert.Throws<ArgumentException>(() => block.SetColor(name, Color.Green));
+            Assert.True(block.IsEmpty);
+        }
+    }
+
+    [Fact]
     public void GlobalsKeepOneValuePerNameAndRefuseAChangeOfKind()
     {
         var globals = new ShaderGlobals();

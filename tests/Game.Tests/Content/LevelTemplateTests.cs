@@ -30,7 +30,7 @@ public sealed class LevelTemplateTests
         foreach (var file in Directory.GetFiles(Root, "*.json").Order(StringComparer.Ordinal))
         {
             var path = Path.GetFileNameWithoutExtension(file);
-            if (store.TryLoad<GameObject>(path) is { } template && template.GetComponent<LevelObject>() is not null) data.Add(path);
+            if (store.TryLoad<object>(path) is GameObject template && template.GetComponent<LevelObject>() is not null) data.Add(path);
         }
         return data;
     }
@@ -84,6 +84,32 @@ public sealed class LevelTemplateTests
 
         if (template.GetComponent<LevelObject>() is { noGrass: true })
             Assert.True(template.GetComponentsInChildren<NavElement>(includeInactive: true).Any(e => e.GetComponent<WalkableMesh>() is not null), $"{path} lays no grass and has no walkable ground with a NavElement.");
+    }
+
+    public static TheoryData<string> LevelsAndTheTestLevel()
+    {
+        var data = new TheoryData<string>(LevelPaths());
+        data.Add("LevelGasBomb/LevelGasBomb");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndTheTestLevel))]
+    public void EveryFloorColliderBesideTheFieldHasItsTopAtGroundHeight(string path)
+    {
+        using var host = new TestHost();
+        var store = Store(host);
+        var gameplay = host.CreateObject("Gameplay").AddComponent<GameplayController>();
+        gameplay.CreateHolders();
+        var level = host.World.Instantiate(store.Load<GameObject>(path), gameplay.NavSurface.Transform).GetComponent<LevelObject>()!;
+        host.RunFrame();
+
+        var side = level.Field!.side;
+        Assert.True(side is not null, $"{path}: the field has no side ground.");
+        var floors = side!.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        Assert.NotEmpty(floors);
+        foreach (var floor in floors)
+            Assert.True(MathF.Abs(floor.Bounds.Max.Y) < 1e-3f, $"{path}: '{floor.Name}' has its top at {floor.Bounds.Max.Y}, not at the ground.");
     }
 
     [Theory]

@@ -45,6 +45,26 @@ public sealed class TemplateCarriesTests
             return shatter is not null && !shatter.GameObject.ActiveSelf && shatter.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count >= 4;
         }
         ),
+        ["coloured prop: an Obstacle on the intact look, the Shatter child and every piece, and ShatterFixColor"] = ("Props/Crate", static (GameObject r, out string w) =>
+        {
+            w = r.Name;
+            var shatter = r.GetComponentInChildren<Shatter>(includeInactive: true);
+            if (shatter is null) return false;
+            w = "Shatter";
+            if (shatter.GetComponent<Obstacle>() is not { Colors.Length: > 0 } || shatter.GetComponent<ShatterFixColor>() is null) return false;
+            foreach (var piece in shatter.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+            {
+                w = piece.GameObject.Name;
+                if (piece.GetComponent<Obstacle>() is null || piece.GetComponent<PrimitiveRenderer>() is null) return false;
+            }
+            w = "intact look";
+            foreach (var obstacle in r.GetComponentsInChildren<Obstacle>())
+            {
+                if (obstacle.GetComponent<PrimitiveRenderer>() is not null && obstacle.Colors.Length > 0) return true;
+            }
+            return false;
+        }
+        ),
         ["kickable prop: broken model swap without a Shatter child"] = ("Props/Barrel", static (GameObject r, out string w) =>
         {
             w = r.Name;

@@ -58,6 +58,7 @@ public sealed class PropTests
             case "force bomb": go.Tag = BabyKick.ForceBombTag; break;
             case "dead red man": go.Tag = BabyKick.RedmanDeadTag; break;
             case "boss bullet": go.Tag = BabyKick.BossBulletTag; break;
+            case "gas blast": go.AddComponent<HitEnemyCollider>(); break;
         }
         var collider = go.AddComponent<SphereCollider>();
         go.SetActive(true);
@@ -93,6 +94,9 @@ public sealed class PropTests
         { "collision", false, "force bomb", "none" },
         { "trigger", true, "boss bullet", "shatter" },
         { "trigger", true, "bomb", "shatter" },
+        { "trigger", true, "gas blast", "shatter" },
+        { "collision", true, "gas blast", "none" },
+        { "trigger", false, "gas blast", "none" },
         { "trigger", true, "baby", "none" },
         { "trigger", true, "plain", "none" },
         { "trigger", false, "boss bullet", "shatter" },

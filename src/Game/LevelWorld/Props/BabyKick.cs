@@ -10,8 +10,8 @@ using Game.Services;
 namespace Game.LevelWorld;
 
 /// <summary>
-/// A prop the squad pushes around with its bodies and that bursts when a baby, a bomb, a boss bullet, a dead enemy
-/// or a fast body hits it: its <see cref="Shatter"/> child flies apart, or it swaps to its broken model.
+/// A prop the squad pushes around with its bodies and that bursts when a baby, a bomb, a gas blast, a boss bullet, a
+/// dead enemy or a fast body hits it: its <see cref="Shatter"/> child flies apart, or it swaps to its broken model.
 /// </summary>
 public sealed class BabyKick : Behaviour
 {
@@ -71,7 +71,7 @@ public sealed class BabyKick : Behaviour
         if (go.GetComponent<Baby>() is not null) Force(go, go.Transform.Forward);
     }
 
-    /// <summary>A volume overlaps the prop: bullets, bombs and fast bodies shatter it; with shattering off a boss bullet pushes it.</summary>
+    /// <summary>A volume overlaps the prop: bullets, bombs, gas blasts and fast bodies shatter it; with shattering off a boss bullet pushes it.</summary>
     internal void Triggered(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -82,7 +82,7 @@ public sealed class BabyKick : Behaviour
         if (usingShatter)
         {
             bool shatters = shatter is not null
-                ? bullet || bomb || IsFastBody(other)
+                ? bullet || bomb || go.GetComponent<HitEnemyCollider>() is not null || IsFastBody(other)
                 : bullet || bomb;
             if (shatters)
             {

@@ -14,6 +14,7 @@ public sealed class SquadMiniBabyTests
         var scanner = mini.GetComponentInChildren<BabyAttackCollider>(includeInactive: true)!;
         Assert.False(mini.GameObject.ActiveSelf);
         Assert.False(scanner.Enable);
+        Assert.Equal(0.4f, mini.GetComponent<Game.LevelWorld.ForceScale>()?.Scale);
         Assert.DoesNotContain(mini, w.Gameplay.Level!.Babies);
         int blue = squad.Babies.Count;
 
