@@ -178,7 +178,7 @@ public sealed class UnlockScreenTests
     [Theory]
     [InlineData(SceneID.SkinReward)]
     [InlineData(SceneID.WeaponReward)]
-    public void TheStagePictureCoversTheWholeScreenSoTheConfettiIsNotCutAtABox(SceneID id)
+    public void TheStagePictureCoversTheWholeScreenAndTheVideoOfferWearsTheVideoMark(SceneID id)
     {
         using var w = new RewardWorld();
         UnlockScreen screen = id == SceneID.SkinReward
@@ -191,6 +191,7 @@ public sealed class UnlockScreenTests
         Assert.True(picture.Min.X <= canvas.Min.X + 0.5f && picture.Min.Y <= canvas.Min.Y + 0.5f
             && picture.Max.X >= canvas.Max.X - 0.5f && picture.Max.Y >= canvas.Max.Y - 0.5f,
             $"the picture spans {picture.Min}..{picture.Max} of a screen {canvas.Min}..{canvas.Max}");
+        Assert.Contains(screen.adsButton!.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true), i => i.Sprite == "Icon/video");
     }
 
     private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(GameObject go)
