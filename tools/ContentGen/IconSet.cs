@@ -41,10 +41,10 @@ public static class IconSet
         ("joystick_ring", p => { p.Circle(0.5f, 0.5f, 0.47f, 0xFFFFFF40); p.Ring(0.5f, 0.5f, 0.45f, 0.05f, 0xFFFFFFC0); }),
         ("joystick_knob", p => { p.Circle(0.5f, 0.5f, 0.46f, 0x00000030); p.Circle(0.5f, 0.5f, 0.42f, White); }),
         ("panel", p => p.RoundRect(0f, 0f, 1f, 1f, 0.25f, White)),
+        // The rewarded-video mark on the buttons that play one: a camera body and its lens, white for screens to tint.
+        ("video", p => { p.RoundRect(0.08f, 0.28f, 0.66f, 0.72f, 0.08f, White); p.Polygon(White, V(0.7f, 0.5f), V(0.92f, 0.3f), V(0.92f, 0.7f)); }),
         // The rating popup's star button.
         ("star", p => Star(p, 0xF5C518FF)),
-        // The video buttons' mark: a white screen with a play triangle.
-        ("video", p => { p.RoundRect(0.08f, 0.22f, 0.92f, 0.78f, 0.14f, White); p.Polygon(0x33333AFF, V(0.42f, 0.36f), V(0.66f, 0.5f), V(0.42f, 0.64f)); }),
         // The home overlay's progress row: a plain dot that screens tint, the passed mark (a green dot with a tick),
         // the current mark (a gold dot in a white ring), a gold ring around the boss's portrait, and the portrait
         // shown while no boss has a picture of its own.

@@ -219,6 +219,16 @@ public sealed class ScreenCarriesTests
                 && popup.listStep.Count == 7 && popup.listStep.All(dot => dot.Transform.ChildCount >= 4) && popup.bossAvatarsShow.Count > 0;
         }
         ),
+        ["lose popup: the video revive wears the video mark"] = ("LosePopup", static (World world, out string w) => VideoRevive<UILose>(world, out w)),
+        ["chapter lose popup: the video revive wears the video mark"] = ("LosePopupC", static (World world, out string w) => VideoRevive<UILoseC>(world, out w)),
+        ["four-step lose popup: the video revive wears the video mark"] = ("LosePopup4", static (World world, out string w) => VideoRevive<UILose4>(world, out w)),
+        ["chest room: the video offer wears the video mark"] = ("ChestRoom", static (World world, out string w) =>
+        {
+            var room = world.FindFirstObjectByType<UIOpenChest>()!;
+            w = room.adsButton?.Transform.GetPath() ?? "no video button";
+            return ShowsVideoMark(room.adsButton);
+        }
+        ),
     };
 
     public static TheoryData<string, string> Rows()
@@ -268,4 +278,16 @@ public sealed class ScreenCarriesTests
     private static bool HasSpinnerAndDots(LosePopupBase popup) =>
         popup is { adsReviveIcon.Transform.ChildCount: > 0, loseProgressLine: not null } && popup.listStep.Count == 7
         && popup.listStep.All(dot => dot.Transform.ChildCount >= 4) && popup.bossAvatarsShow.Count > 0;
+
+    private static bool VideoRevive<T>(World world, out string where) where T : LosePopupBase
+    {
+        var popup = world.FindFirstObjectByType<T>()!;
+        where = popup.adsReviveIcon?.Transform.GetPath() ?? popup.Transform.GetPath() + " has no video icon";
+        return popup.adsReviveIcon is { Sprite: VideoMark } && ShowsVideoMark(popup.adsReviveButton);
+    }
+
+    private const string VideoMark = "Icon/video";
+
+    private static bool ShowsVideoMark(Button? button) =>
+        button is not null && button.GetComponentsInChildren<Image>(includeInactive: true).Any(i => i.Sprite == VideoMark);
 }

@@ -152,6 +152,38 @@ public sealed class ChestRoomTests
         Assert.Empty(w.Host.Log.Errors);
     }
 
+    [Fact]
+    public void TheVideoOfferAndNoThanksShowBelowTheChestsAndTheTopPrizeSkinStandsTallerThanItsCaption()
+    {
+        using var w = RoomWorld(out _);
+        var room = Room(w);
+        for (int i = 0; i < 3; i++) room.items[i].Open();
+        w.Host.RunSeconds(UIOpenChest.NoThanksDelay + 0.1f);
+        Assert.True(room.adsButton!.GameObject.ActiveSelf);
+        Assert.True(room.noThanksButton!.GameObject.ActiveSelf);
+
+        var buttons = new[] { ScreenRect(room.adsButton.GameObject), ScreenRect(room.noThanksButton.GameObject) };
+        Assert.False(buttons[0].IntersectsWith(buttons[1]), "the two buttons overlap");
+        foreach (var chest in room.items)
+        {
+            var c = ScreenRect(chest.GameObject);
+            foreach (var b in buttons) Assert.False(b.IntersectsWith(c), $"a button covers {chest.Name}: {b} over {c}");
+        }
+
+        var caption = ScreenRect(room.topPrizeGemGroup!.Transform.Parent!.GetChild(0).GameObject);
+        var skin = ScreenRect(room.topPrizeSkin!.Transform.Parent!.GameObject.GetComponent<Game.Screens.PreviewStage>()!.image!.GameObject);
+        Assert.False(skin.IntersectsWith(caption), "the top prize's skin covers its caption");
+        Assert.True(skin.Height > 2f * caption.Height, $"the top prize's skin is {skin.Height} high beside a caption of {caption.Height}");
+    }
+
+    private static System.Drawing.RectangleF ScreenRect(Engine.Core.GameObject go)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        go.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(c);
+        float x0 = MathF.Min(c[0].X, c[2].X), y0 = MathF.Min(c[0].Y, c[2].Y);
+        return new System.Drawing.RectangleF(x0, y0, MathF.Abs(c[2].X - c[0].X), MathF.Abs(c[2].Y - c[0].Y));
+    }
+
     // Opens every chest, watching a video whenever the keys run out and closing a skin's panel; returns the open
     // (counted from 0) that held the top prize.
     private static int OpenAll(ServiceWorld w, UIOpenChest room, ScriptedAdService sdk)

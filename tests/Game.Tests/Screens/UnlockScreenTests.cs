@@ -174,4 +174,30 @@ public sealed class UnlockScreenTests
         Assert.Equal(0, w.Profile.WeaponRequirementIndex);
         Assert.DoesNotContain(w.Events, e => e.StartsWith("progress_weapon_showtotal", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(SceneID.SkinReward)]
+    [InlineData(SceneID.WeaponReward)]
+    public void TheStagePictureCoversTheWholeScreenAndTheVideoOfferWearsTheVideoMark(SceneID id)
+    {
+        using var w = new RewardWorld();
+        UnlockScreen screen = id == SceneID.SkinReward
+            ? OpenUnlock<UISkinReward>(w, id, SkinData.Load("frog")!)
+            : OpenUnlock<UIWeaponReward>(w, id, new object());
+        var stage = screen.GameObject.GetComponentInChildren<PreviewStage>()!;
+        var picture = Corners(stage.image!.GameObject);
+        var canvas = Corners(stage.image.Transform.Parent!.GameObject);
+
+        Assert.True(picture.Min.X <= canvas.Min.X + 0.5f && picture.Min.Y <= canvas.Min.Y + 0.5f
+            && picture.Max.X >= canvas.Max.X - 0.5f && picture.Max.Y >= canvas.Max.Y - 0.5f,
+            $"the picture spans {picture.Min}..{picture.Max} of a screen {canvas.Min}..{canvas.Max}");
+        Assert.Contains(screen.adsButton!.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true), i => i.Sprite == "Icon/video");
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(GameObject go)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        go.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(c);
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
 }
