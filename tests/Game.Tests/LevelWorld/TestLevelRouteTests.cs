@@ -60,7 +60,8 @@ public sealed class TestLevelRouteTests
                 // The pad moves a baby from its own place to the exit in one step.
                 if (last.TryGetValue(baby, out var before) && Vector3.Distance(before, pad.Transform.Position) < 1f && Vector3.Distance(at, pad.outPosTrans!.Position) < 0.5f) teleported = true;
                 last[baby] = at;
-                onMowerTrack |= !mower.Actived && at.Z > mowerStart + 1f && at.Z < mowerStart + 2f;
+                // Walking the strip the mower cut on its way up, once it has gone.
+                onMowerTrack |= mower.RegionUpdates > 0 && !mower.Actived && at.Z > mowerStart + 1f && at.Z < mowerStart + 2f && MathF.Abs(at.X) < 0.5f;
             }
         }
 
@@ -96,7 +97,9 @@ public sealed class TestLevelRouteTests
         Assert.True(cardDoor.IsOpen);
         Assert.Equal(1, everyBaby.Count(b => !b.IsWhite && b.HasCardOpenDoor));
         Assert.True(teleported);
-        Assert.True(mower.RegionUpdates > 0 && !mower.Actived && onMowerTrack);
+        Assert.True(onMowerTrack);
+        Assert.True(mower.Transform.Position.X > 1.5f, $"the mower stopped on the route, at {mower.Transform.Position}");
+        Assert.DoesNotContain(everyBaby, b => b.State == Baby.BabyState.Dead);
         Assert.True(prison.Burst);
         Assert.Equal(keys.Count, gameplay.KeyEarnedAmount);
         Assert.Equal(gemValue, gemsBeforeShip);
