@@ -780,6 +780,13 @@ public sealed class TemplateCarriesTests
                 && door.model.GameObject != door.block && NavBlocker(door.block);
         }
         ),
+        ["baby: the key-master card, hidden, in its card holder"] = ("baby", static (GameObject r, out string w) =>
+        {
+            var baby = r.GetComponent<Game.Level.Squad.Baby>();
+            w = baby?.keyMaster?.Transform.GetPath() ?? "no key-master card";
+            return baby is { keyMaster: { ActiveSelf: false } card, cardOpenDoorHolder: { } holder } && card.Transform.Parent == holder;
+        }
+        ),
         ["test level: a Doors group with one door of each kind"] = ("LevelGasBomb/LevelGasBomb", static (GameObject r, out string w) =>
         {
             var doors = r.Transform.Find("Doors")?.GameObject;
