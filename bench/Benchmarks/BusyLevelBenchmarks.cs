@@ -16,9 +16,10 @@ namespace Benchmarks;
 /// <summary>
 /// The test level at its busiest: its own kinds, 3 mowers (its two and one more looping), 20 proximity doors (half
 /// held open by a ball on the Baby layer), 50 kickable props, 30 gems flying to a far mark and a squad of 5 that a
-/// scripted finger steers forward in zigzags. One whole world frame per invocation; the FIGURE line gives the
+/// scripted finger steers forward in zigzags. One whole world frame per invocation; the FIGURE lines give the
 /// median and 99th percentile of single frames, and the bytes allocated and the frames that allocate once the level
-/// has settled.
+/// has settled: apart, the frames that create objects (a gem the chicken lays, a picked gem's effect), which
+/// allocate by nature, and the first level of the process, which builds the process's shared caches.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: InvocationFrames)]
@@ -33,9 +34,12 @@ public class BusyLevelBenchmarks
     private TrapBenchLevel? level;
     private InputState? input;
     private int frame;
-    private long allocated;
-    private long measuredFrames;
-    private long allocatingFrames;
+    private int levelFrames;
+    private bool warmed;
+    private Transform? holder;
+    private readonly AllocationCount firstLevel = new();
+    private readonly AllocationCount plain = new();
+    private readonly AllocationCount creating = new();
 
     [IterationSetup]
     public void NewLevel()
@@ -43,6 +47,10 @@ public class BusyLevelBenchmarks
         level?.Dispose();
         level = new TrapBenchLevel(Populate);
         input = level.Host.World.Input;
+        holder = level.Gameplay.Transform;
+        // The first level played through (after the run's one-frame trial) meets the process's caches first.
+        if (levelFrames >= InvocationFrames) warmed = true;
+        levelFrames = 0;
         frame = 0;
         input.AddTouch(new Touch(0, TouchPhase.Began, Press, Vector2.Zero));
         level.Host.RunFrame();
@@ -54,21 +62,24 @@ public class BusyLevelBenchmarks
     public void Cleanup()
     {
         figures.Print("busy test level frame: 3 mowers, 20 proximity doors, 50 props, 30 flying gems, 5 babies");
-        Console.WriteLine($"FIGURE busy test level allocation: {allocated} bytes over {measuredFrames} frames, in {allocatingFrames} of them");
+        firstLevel.Print("first level of the process");
+        plain.Print("frames that create nothing");
+        creating.Print("frames that create objects");
         level?.Dispose();
     }
 
     [Benchmark]
     public void Frame()
     {
+        int objects = holder!.ChildCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long t = figures.Start();
         Step();
         figures.Stop(t);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        allocated += bytes;
-        measuredFrames++;
-        if (bytes > 0) allocatingFrames++;
+        levelFrames++;
+        var count = !warmed ? firstLevel : holder.ChildCount > objects ? creating : plain;
+        count.Add(bytes);
     }
 
     private void Step()
@@ -125,6 +136,23 @@ public class BusyLevelBenchmarks
             var flying = Place(world, gem, levelRoot, new Vector3(-3f + 0.2f * i, 0f, 40f)).GetComponent<Coin>()!;
             flying.Collect(mark);
         }
+    }
+
+    private sealed class AllocationCount
+    {
+        private long bytes;
+        private long frames;
+        private long allocating;
+
+        public void Add(long frameBytes)
+        {
+            bytes += frameBytes;
+            frames++;
+            if (frameBytes > 0) allocating++;
+        }
+
+        public void Print(string what) =>
+            Console.WriteLine($"FIGURE busy test level allocation, {what}: {bytes} bytes over {frames} frames, in {allocating} of them");
     }
 
     private static GameObject Place(World world, GameObject template, Transform parent, Vector3 position)

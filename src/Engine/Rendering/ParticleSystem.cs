@@ -96,12 +96,24 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The box around the live particles as of the last frame or emission, in world space.</summary>
     public override Bounds Bounds => SimulationSpace == ParticleSimulationSpace.World ? bounds : bounds.Transform(Transform.LocalToWorld);
 
-    /// <summary>Starts or restarts the emission cycle; live particles stay.</summary>
+    /// <summary>Starts or restarts the emission cycle; live particles stay. The particle store grows here to what the rate keeps alive.</summary>
     public void Play()
     {
         IsPlaying = true;
         playTime = 0f;
         emissionDebt = 0f;
+        int steady = SteadyCount();
+        if (steady > particles.Length) Array.Resize(ref particles, steady);
+    }
+
+    // The most particles the rate keeps alive at once: the store grows to it when play starts, in the frame that
+    // starts it, so the frames that follow allocate nothing.
+    private int SteadyCount()
+    {
+        float seconds = Looping ? StartLifetime.Max : MathF.Min(StartLifetime.Max, Duration);
+        float expected = MathF.Ceiling(EmissionRate * seconds) + 2f;
+        if (!(expected > 0f)) return 0;
+        return (int)MathF.Min(Math.Max(0, MaxParticles), expected);
     }
 
     /// <summary>Stops emitting; live particles run out their lives unless <paramref name="clear"/> removes them at once.</summary>

@@ -161,4 +161,36 @@ public class ParticleSystemTests
         Assert.Equal(0, allocated);
         Assert.InRange(system.ParticleCount, 45, 55);
     }
+
+    [Theory]
+    // rate per second, shortest and longest lifetime, looping, duration, particle cap
+    [InlineData(100f, 0.5f, 0.5f, true, 5f, 1000)]
+    [InlineData(30f, 0.2f, 1.5f, true, 5f, 1000)]
+    [InlineData(200f, 2f, 2f, true, 5f, 64)]
+    [InlineData(60f, 3f, 3f, false, 0.4f, 1000)]
+    [InlineData(7f, 0.1f, 0.3f, true, 1f, 1000)]
+    public void ANewSystemAllocatesNothingAfterTheFrameItStartsPlaying(float rate, float shortest, float longest, bool looping, float duration, int cap)
+    {
+        using var host = new TestHost(frameSeconds: Frame);
+        void SetUp(ParticleSystem s)
+        {
+            s.EmissionRate = rate;
+            s.StartLifetime = new FloatRange(shortest, longest);
+            s.Looping = looping;
+            s.Duration = duration;
+            s.MaxParticles = cap;
+        }
+        // A first system gives the world's own lists their room, so only the second one is measured.
+        MakeSystem(host, SetUp);
+        host.RunFrame();
+
+        // The store grows as the system wakes and starts playing, in that one step.
+        var system = MakeSystem(host, SetUp);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(80);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(system.ParticleCount > 0 || !looping);
+    }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Content;
+using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Level.Squad;
+using Game.LevelWorld.Pickups;
 using Game.Services;
 
 namespace Game.Tests.Level;
@@ -22,6 +25,54 @@ public sealed class PlayFrameAllocationTests
         Assert.NotNull(RenderContext.Of(w.Host.World).Globals.GetTexture("_ShadowTex"));
         Assert.True(w.Gameplay.Playing);
         Assert.Equal([0L, 0L, 0L], windows);
+    }
+
+    [Fact]
+    public void TheTestLevelsWorldAllocatesNothingOnFramesThatCreateNothing()
+    {
+        using var w = new GameplayScreenWorld(_ => TestConfig.TestLevelName = "LevelGasBomb");
+        var host = w.Host;
+        var level = w.Gameplay.Level!.Transform;
+        var holder = w.Gameplay.Transform;
+        var mark = new GameObject(host.World, "GemMark", level).Transform;
+        mark.Position = new Vector3(0f, 0f, 20f);
+        var gem = Resources.Load<GameObject>("Pickups/Gem");
+        void Fly()
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var flying = host.World.Instantiate(gem, level);
+                flying.Transform.Position = new Vector3(-2f + 0.5f * i, 0f, 20f - 1f - 0.4f * i);
+                flying.GetComponent<Coin>()!.Collect(mark);
+            }
+        }
+
+        // While the squad waits at the start, the level's own kinds run (the looping mower, the periodic doors and
+        // their region updates). A first volley of gems lands and its pick-up effects end in the warm-up, so the
+        // world's lists have their room; the second lands while frames are counted.
+        Fly();
+        host.RunFrames(420);
+        Fly();
+        int creating = 0, allocating = 0;
+        long bytes = 0;
+        for (int i = 0; i < 420; i++)
+        {
+            int objects = holder.ChildCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (holder.ChildCount > objects)
+            {
+                creating++;
+                continue;
+            }
+            bytes += frameBytes;
+            if (frameBytes > 0) allocating++;
+        }
+
+        Assert.InRange(creating, 1, 8);
+        Assert.True(w.Gameplay.Playing);
+        Assert.Equal((0, 0L), (allocating, bytes));
     }
 
     // Holds the finger up the field, swaying a little from side to side; after the warm-up, three windows of a second.

@@ -132,9 +132,11 @@ public sealed class GemChicken : Behaviour
 
     private IEnumerator Lay()
     {
+        // One wait for the whole run: a lay allocates only its gem.
+        var gap = new WaitForSeconds(spawnGemRate);
         while (GemsLaid < MaxGems)
         {
-            yield return new WaitForSeconds(spawnGemRate);
+            yield return gap;
             LayGem();
         }
     }
